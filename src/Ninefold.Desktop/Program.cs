@@ -1,0 +1,3 @@
+// Entry point of the desktop game.
+Console.WriteLine("Ninefold: the desktop host is not built yet.");
+return 0;

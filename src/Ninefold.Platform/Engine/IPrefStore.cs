@@ -1,0 +1,16 @@
+// The persistent key-value preference store.
+namespace Ninefold.Platform.Engine;
+
+/// <summary>Text and integer values under string keys, kept across runs.</summary>
+public interface IPrefStore
+{
+    bool HasKey(string key);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    void DeleteKey(string key);
+
+    /// <summary>Writes every pending change to lasting storage.</summary>
+    void Save();
+}

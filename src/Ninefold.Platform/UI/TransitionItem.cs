@@ -1,0 +1,26 @@
+// One keyframe or tween of a transition: a property of a child from a value to a value over a time span.
+namespace Ninefold.Platform.UI;
+
+/// <summary>Properties a transition can drive.</summary>
+public enum TransitionProperty { XY, Scale, Alpha, Color, Visible, Rotation, Size }
+
+/// <summary>
+/// A step of a transition on the child <see cref="Target"/> ("" for the owner itself). With no
+/// <see cref="To"/> it sets <see cref="From"/> at <see cref="Time"/>; otherwise it tweens From → To
+/// over <see cref="Duration"/>. <see cref="Label"/> names the step for <see cref="UiTransition.SetValue"/>.
+/// </summary>
+public sealed class TransitionItem
+{
+    public string Target { get; init; } = "";
+    public TransitionProperty Property { get; init; }
+    public float Time { get; init; }
+    public float Duration { get; init; }
+    public float[] From { get; set; } = [];
+    public float[]? To { get; set; }
+    public EaseType Ease { get; init; } = EaseType.Linear;
+    public string? Label { get; init; }
+
+    internal UiObject? Resolved;
+
+    public float EndTime => Time + Duration;
+}

@@ -1,0 +1,149 @@
+// A named timeline on a component's children, played a number of times with a completion callback.
+namespace Ninefold.Platform.UI;
+
+/// <summary>A transition: timed property steps on the children of its owner.</summary>
+public sealed class UiTransition(string name, UiComponent owner, IReadOnlyList<TransitionItem> items)
+{
+    private static readonly List<UiTransition> Playing = [];
+    private static readonly List<UiTransition> PlayingBuffer = [];
+    private float _elapsed;
+    private int _timesLeft;
+    private Action? _onComplete;
+
+    public string Name { get; } = name;
+    public UiComponent Owner { get; } = owner;
+    public IReadOnlyList<TransitionItem> Items { get; } = items;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Accepted for designs that fly across other components; drawing is redone every frame anyway.</summary>
+    public bool InvalidateBatchingEveryFrame { get; set; }
+
+    /// <summary>Total length of one play, seconds.</summary>
+    public float Duration
+    {
+        get
+        {
+            float d = 0;
+            foreach (var i in Items) d = Math.Max(d, i.EndTime);
+            return d;
+        }
+    }
+
+    /// <summary>Plays <paramref name="times"/> times (0 or less: forever), then calls <paramref name="onComplete"/>.</summary>
+    public void Play(int times = 1, float delay = 0, Action? onComplete = null)
+    {
+        if (IsPlaying) Stop(setToEnd: false, processCallback: false);
+        _timesLeft = times <= 0 ? -1 : times;
+        _onComplete = onComplete;
+        _elapsed = -delay;
+        foreach (var i in Items) i.Resolved = i.Target.Length == 0 ? Owner : Owner.GetChild(i.Target);
+        IsPlaying = true;
+        Playing.Add(this);
+        if (delay <= 0) ApplyAt(0);
+    }
+
+    public void Play(Action onComplete) => Play(1, 0, onComplete);
+
+    /// <summary>Stops playing; by default the end values are applied and the callback is not called.</summary>
+    public void Stop(bool setToEnd = true, bool processCallback = false)
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        Playing.Remove(this);
+        if (setToEnd) ApplyAt(Duration);
+        var cb = _onComplete;
+        _onComplete = null;
+        if (processCallback) cb?.Invoke();
+    }
+
+    /// <summary>Sets the start value of the step labelled <paramref name="label"/>; unknown labels are ignored.</summary>
+    public void SetValue(string label, params float[] values)
+    {
+        foreach (var i in Items)
+            if (i.Label == label) i.From = [.. values];
+    }
+
+    /// <summary>The start value of the labelled step, or null.</summary>
+    public float[]? GetValue(string label)
+    {
+        foreach (var i in Items)
+            if (i.Label == label) return i.From;
+        return null;
+    }
+
+    internal static void UpdateAll(float dt)
+    {
+        if (Playing.Count == 0) return;
+        PlayingBuffer.Clear();
+        PlayingBuffer.AddRange(Playing);
+        foreach (var t in PlayingBuffer)
+            if (t.IsPlaying) t.Advance(dt);
+    }
+
+    internal static void StopAll()
+    {
+        foreach (var t in Playing) t.IsPlaying = false;
+        Playing.Clear();
+    }
+
+    private void Advance(float dt)
+    {
+        if (Owner.IsDisposed)
+        {
+            Stop(setToEnd: false);
+            return;
+        }
+        _elapsed += dt;
+        if (_elapsed < 0) return;
+        var duration = Duration;
+        while (_elapsed >= duration)
+        {
+            ApplyAt(duration);
+            if (_timesLeft > 0) _timesLeft--;
+            if (_timesLeft == 0)
+            {
+                IsPlaying = false;
+                Playing.Remove(this);
+                var cb = _onComplete;
+                _onComplete = null;
+                cb?.Invoke();
+                return;
+            }
+            if (duration <= 0) return;
+            _elapsed -= duration;
+        }
+        ApplyAt(_elapsed);
+    }
+
+    private void ApplyAt(float t)
+    {
+        foreach (var item in Items)
+        {
+            if (t < item.Time || item.Resolved is not { IsDisposed: false } target) continue;
+            var f = item.To is null || item.Duration <= 0 ? 1f : Ease.Evaluate(item.Ease, (t - item.Time) / item.Duration);
+            Apply(target, item, f);
+        }
+    }
+
+    private static void Apply(UiObject target, TransitionItem item, float f)
+    {
+        var from = item.From;
+        var to = item.To ?? from;
+        float V(int k) => k < from.Length ? (k < to.Length ? from[k] + (to[k] - from[k]) * f : from[k]) : 0;
+        switch (item.Property)
+        {
+            case TransitionProperty.XY: target.SetXY(V(0), V(1)); break;
+            case TransitionProperty.Scale: target.SetScale(V(0), V(1)); break;
+            case TransitionProperty.Alpha: target.Alpha = V(0); break;
+            case TransitionProperty.Rotation: target.Rotation = V(0); break;
+            case TransitionProperty.Size: target.SetSize(V(0), V(1)); break;
+            case TransitionProperty.Visible: target.Visible = (item.To is null || f < 1 ? from : to) is [var v, ..] && v != 0; break;
+            case TransitionProperty.Color:
+                var c = new Color4((byte)V(0), (byte)V(1), (byte)V(2), from.Length > 3 ? (byte)V(3) : (byte)255);
+                if (target is UiGraph g) g.FillColor = c;
+                else if (target is UiText tx) tx.Color = c;
+                break;
+        }
+    }
+}
