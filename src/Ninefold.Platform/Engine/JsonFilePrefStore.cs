@@ -1,0 +1,247 @@
+// The preference store kept on disk as prefs.json: read once, written whole and atomically on Save.
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Ninefold.Platform.Engine;
+
+/// <summary>
+/// Preferences in <c>prefs.json</c> inside a folder: one JSON object whose members are the keys, each a
+/// string or an integer. The file is read once, at construction. <see cref="Save"/> writes the whole file
+/// to a temporary file in the same folder, flushes it to disk and renames it over the old one, so a crash
+/// at any moment leaves either the old or the new file. A file that cannot be read is moved aside as
+/// <c>prefs.json.corrupt-yyyyMMddTHHmmssZ</c> and the store starts empty; members of other types are
+/// dropped, and a copy of the file is kept aside the same way.
+/// </summary>
+public sealed class JsonFilePrefStore : IPrefStore
+{
+    /// <summary>Name of the preference file inside the folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Suffix of the temporary file written before the rename.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Infix of the names under which unreadable files are kept.</summary>
+    public const string CorruptInfix = ".corrupt-";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Func<DateTime> _utcNow;
+
+    // Set while an unreadable file could not be kept aside: it must not be overwritten until it is.
+    private string? _pendingAside;
+
+    /// <summary>Opens the store in <paramref name="folder"/>, reading <c>prefs.json</c> if it is there.</summary>
+    /// <param name="folder">The folder of the file; created on the first save if missing.</param>
+    /// <param name="utcNow">The clock that stamps the names of files moved aside (tests pass a fixed one).</param>
+    public JsonFilePrefStore(string folder, Func<DateTime>? utcNow = null)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        RemoveLeftoverTemp();
+        Load();
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Full path of <c>prefs.json</c>.</summary>
+    public string FilePath { get; }
+
+    private string TempPath => FilePath + TempSuffix;
+
+    /// <summary>True while some change has not been written yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Number of times the file has been written.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>Where the unreadable file read at construction was moved or copied; null when it was sound.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= "";
+        if (_values.TryGetValue(key, out var old) && old is string s && s == value) return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old is int i && i == value) return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) IsDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the whole store when something changed since the last write. A failed write is logged and
+    /// leaves the old file in place; the changes stay pending for the next call.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty) return;
+        if (_pendingAside is not null && !File.Exists(FilePath)) _pendingAside = null;
+        if (_pendingAside is { } problem && !SetAside(move: false, problem))
+        {
+            Debug.LogError($"{FilePath}: preferences not saved, the unreadable file could not be kept aside");
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                {
+                    WriteDocument(writer);
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            IsDirty = false;
+            WriteCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{FilePath}: preferences not saved ({e.Message}); the previous file is kept");
+            TryDelete(TempPath);
+        }
+    }
+
+    private void WriteDocument(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            switch (_values[key])
+            {
+                case int i: writer.WriteNumber(key, i); break;
+                case string s: writer.WriteString(key, s); break;
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(move: true, $"cannot be read ({e.Message})");
+            return;
+        }
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        // The parser checks encoding only when a string is read; a bad byte must not surface later.
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+        {
+            SetAside(move: true, "is not UTF-8 text");
+            return;
+        }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            var what = text.Span.Trim(" \t\r\n"u8).IsEmpty ? "is empty" : $"is not valid JSON (line {e.LineNumber + 1})";
+            SetAside(move: true, what);
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                SetAside(move: true, $"holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object");
+                return;
+            }
+            var bad = new List<string>();
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                var v = member.Value;
+                if (v.ValueKind == JsonValueKind.String) _values[member.Name] = v.GetString()!;
+                else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) _values[member.Name] = i;
+                else
+                {
+                    _values.Remove(member.Name);
+                    bad.Add(member.Name);
+                }
+            }
+            if (bad.Count > 0)
+                SetAside(move: false, $"has {bad.Count} member(s) that are neither text nor integer ({string.Join(", ", bad.Select(b => "\"" + b + "\""))}); they were dropped, the rest kept");
+        }
+    }
+
+    /// <summary>Keeps the unreadable file under a stamped name and writes one error line.</summary>
+    private bool SetAside(bool move, string problem)
+    {
+        if (move) _values.Clear();
+        var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = FilePath + CorruptInfix + stamp;
+        for (var n = 1; File.Exists(aside); n++) aside = FilePath + CorruptInfix + stamp + "-" + n;
+        try
+        {
+            if (move) File.Move(FilePath, aside);
+            else File.Copy(FilePath, aside);
+            SetAsidePath = aside;
+            _pendingAside = null;
+            var start = move ? "the store starts empty" : "the readable members are kept";
+            Debug.LogError($"{FilePath} {problem}; {(move ? "moved" : "copied")} to {Path.GetFileName(aside)}, {start}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_pendingAside is null) Debug.LogError($"{FilePath} {problem}, and it could not be kept aside ({e.Message})");
+            _pendingAside = problem;
+            return false;
+        }
+    }
+
+    private void RemoveLeftoverTemp()
+    {
+        if (File.Exists(TempPath)) TryDelete(TempPath);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file that stays behind is ignored and removed on the next start.
+        }
+    }
+}
