@@ -1,0 +1,226 @@
+// Keeps the game record in the preference store as one compact JSON document under "Gamedata".
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Ninefold.Platform.Engine;
+
+namespace Data;
+
+/// <summary>Writes and reads the saved game document.</summary>
+public static class DataMgr
+{
+    /// <summary>Preference key of the saved game document.</summary>
+    public const string Key = "Gamedata";
+
+    /// <summary>Preference key where a damaged document is kept before it is overwritten.</summary>
+    public const string CorruptKey = "Gamedata.corrupt";
+
+    // "True"/"False" flags and escaped quotes as "\"" (not "\u0022"): the stored bytes are fixed.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    private static readonly string[] ScalarMembers =
+    [
+        "GameLevel", "SpinNumber", "SpinKey", "CacheScore", "MaxScore", "CheckpointScore",
+        "LastDay", "LastMonth", "LastYear", "TodayChallenge", "Playing", "MyKey", "CheckpointLevel",
+    ];
+
+    private static bool _loading;
+
+    /// <summary>Builds the document from the current record, stores it and flushes the store.</summary>
+    public static void SaveData()
+    {
+        // While loading, the setters must not write a half-loaded record: one save follows the load.
+        if (_loading) return;
+        var prefs = Engine.Prefs;
+        prefs.SetString(Key, BuildDocument());
+        prefs.Save();
+    }
+
+    /// <summary>The stored text of the current record.</summary>
+    public static string BuildDocument()
+    {
+        var members = new List<KeyValuePair<string, string>>
+        {
+            new("GameLevel", Int(GameData.GameLevel)),
+            new("SpinNumber", Int(GameData.SpinNumber)),
+            new("SpinKey", Int(GameData.SpinKey)),
+            new("CacheScore", Int(GameData.CacheScore)),
+            new("MaxScore", Int(GameData.MaxScore)),
+            new("CheckpointScore", Int(GameData.CheckpointScore)),
+            new("LastDay", Int(GameData.LastDay)),
+            new("LastMonth", Int(GameData.LastMonth)),
+            new("LastYear", Int(GameData.LastYear)),
+            new("Playing", Flag(GameData.Playing)),
+            new("TodayChallenge", Flag(GameData.TodayChallenge)),
+            new("MyKey", Int(GameData.MyKey)),
+            new("CheckpointLevel", Int(GameData.CheckpointLevel)),
+        };
+        if (GameData.CompleteChallenge.Count > 0) members.Add(new("CompleteChallenge", WriteObject(GameData.CompleteChallenge)));
+        if (GameData.MapDataToDay.Count > 0) members.Add(new("MapDataToDay", WriteObject(GameData.MapDataToDay)));
+        return WriteObject(members);
+    }
+
+    /// <summary>
+    /// Reads the stored document into the record, then saves once. A damaged document loads what can
+    /// be read, keeps the defaults for the rest and is first kept under <see cref="CorruptKey"/>.
+    /// </summary>
+    public static void GetData()
+    {
+        var prefs = Engine.Prefs;
+        var text = prefs.HasKey(Key) ? prefs.GetString(Key) : "";
+        Debug.Log("存储数据:" + text);
+        if (text.Length == 0) return;
+
+        List<string> problems;
+        _loading = true;
+        try
+        {
+            problems = Load(text);
+        }
+        finally
+        {
+            _loading = false;
+        }
+
+        if (problems.Count > 0)
+        {
+            prefs.SetString(CorruptKey, text);
+            prefs.Save();
+            Debug.LogError("存储数据损坏:" + string.Join("; ", problems));
+        }
+        SaveData();
+    }
+
+    private static List<string> Load(string text)
+    {
+        var problems = new List<string>();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            problems.Add(e.Message);
+            return problems;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("not an object: " + root.ValueKind);
+                return problems;
+            }
+
+            foreach (var name in ScalarMembers)
+            {
+                if (root.TryGetProperty(name, out var value)) AssignScalar(name, AsText(value));
+                else problems.Add("missing " + name);
+            }
+
+            if (root.TryGetProperty("CompleteChallenge", out var complete))
+            {
+                if (TryReadMap(AsText(complete), out var map, out var error)) GameData.CompleteChallenge = map;
+                else
+                {
+                    Debug.LogError(string.Format("CompleteChallenge 解析出错:{0}", error));
+                    problems.Add("CompleteChallenge");
+                }
+            }
+
+            if (root.TryGetProperty("MapDataToDay", out var days))
+            {
+                if (TryReadMap(AsText(days), out var map, out var error)) GameData.MapDataToDay = map;
+                else
+                {
+                    Debug.LogError(string.Format("MapDataToDay 解析出错:{0}", error));
+                    problems.Add("MapDataToDay");
+                }
+            }
+        }
+        return problems;
+    }
+
+    private static void AssignScalar(string name, string text)
+    {
+        switch (name)
+        {
+            case "GameLevel": GameData.GameLevel = ParseInt(text); break;
+            case "SpinNumber": GameData.SpinNumber = ParseInt(text); break;
+            case "SpinKey": GameData.SpinKey = ParseInt(text); break;
+            case "CacheScore": GameData.CacheScore = ParseInt(text); break;
+            case "MaxScore": GameData.MaxScore = ParseInt(text); break;
+            case "CheckpointScore": GameData.CheckpointScore = ParseInt(text); break;
+            case "LastDay": GameData.LastDay = ParseInt(text); break;
+            case "LastMonth": GameData.LastMonth = ParseInt(text); break;
+            case "LastYear": GameData.LastYear = ParseInt(text); break;
+            case "TodayChallenge": GameData.TodayChallenge = ParseFlag(text); break;
+            case "Playing": GameData.Playing = ParseFlag(text); break;
+            case "MyKey": GameData.MyKey = ParseInt(text); break;
+            case "CheckpointLevel": GameData.CheckpointLevel = ParseInt(text); break;
+        }
+    }
+
+    private static string AsText(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : value.GetRawText();
+
+    /// <summary>Decimal text with surrounding white space and a sign allowed; anything else is 0.</summary>
+    public static int ParseInt(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    /// <summary>"True" in any letter case with surrounding white space; anything else is false.</summary>
+    public static bool ParseFlag(string text) =>
+        string.Equals(text.Trim(), "True", StringComparison.OrdinalIgnoreCase);
+
+    private static bool TryReadMap(string text, out Dictionary<string, string> map, out string error)
+    {
+        map = new Dictionary<string, string>();
+        error = "";
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = "expected a JSON object, found " + document.RootElement.ValueKind;
+                return false;
+            }
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind != JsonValueKind.String)
+                {
+                    error = $"member \"{member.Name}\" is {member.Value.ValueKind}, not a string";
+                    return false;
+                }
+                map[member.Name] = member.Value.GetString() ?? "";
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Flag(bool value) => value ? "True" : "False";
+
+    private static string WriteObject(IEnumerable<KeyValuePair<string, string>> members)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in members) writer.WriteString(name, value);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+}
