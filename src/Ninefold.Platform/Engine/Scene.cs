@@ -90,6 +90,10 @@ public sealed class Scene
     {
         _frameBuffer.Clear();
         foreach (var o in _objects)
-            foreach (var b in o.Behaviours) _frameBuffer.Add(b);
+        {
+            // By index: enumerating the read-only list would allocate an enumerator every frame.
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++) _frameBuffer.Add(behaviours[i]);
+        }
     }
 }
