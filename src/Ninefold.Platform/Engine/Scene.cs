@@ -76,11 +76,7 @@ public sealed class Scene
     {
         Collect();
         foreach (var b in _frameBuffer)
-        {
-            if (b.IsDestroyed) continue;
-            if (b.Enabled) b.OnDisable();
-            b.Destroy();
-        }
+            if (!b.IsDestroyed) b.Destroy();
         _objects.Clear();
     }
 
