@@ -86,9 +86,36 @@ public sealed class UiPackage
 
     internal static Func<UiComponent>? ExtensionFor(string url) => Extensions.GetValueOrDefault(url);
 
-    /// <summary>Creates every component once, so that broken cross-references show at start-up.</summary>
+    /// <summary>
+    /// Checks every address of the package against the loaded packages (nested components, list items,
+    /// loaders), then creates every component once, so that broken cross-references show at start-up.
+    /// Load every package before verifying any.
+    /// </summary>
     public void Verify()
     {
+        foreach (var def in Components.Values)
+            foreach (var child in def.Children)
+                CheckAddress(def, child);
         foreach (var def in Components.Values) new ComponentBuilder(this).Build(def, 0).Dispose();
+    }
+
+    private void CheckAddress(ComponentDef def, ChildDef child)
+    {
+        var (field, address) = child.Type switch
+        {
+            ChildType.Component => ("src", child.Source),
+            ChildType.List => ("item", child.Element.GetProperty("item").GetString()),
+            ChildType.Loader => ("url", child.Element.TryGetProperty("url", out var u) ? u.GetString() : null),
+            _ => ("", null),
+        };
+        if (string.IsNullOrEmpty(address)) return;
+        if (!address.StartsWith("ui://", StringComparison.Ordinal)) address = $"ui://{Name}/{address}";
+        var at = $"child '{child.Name}', field '{field}'";
+        if (!PackageParser.TrySplitUrl(address, out var pkgName, out var item))
+            throw new UiPackageException(File, def.Name, at, $"bad address '{address}'");
+        var pkg = pkgName == Name ? this : GetByName(pkgName)
+            ?? throw new UiPackageException(File, def.Name, at, $"package '{pkgName}' is not loaded");
+        if (!pkg.Components.ContainsKey(item))
+            throw new UiPackageException(File, def.Name, at, $"no component named '{item}' in package '{pkgName}'");
     }
 }

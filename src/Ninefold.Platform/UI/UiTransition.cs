@@ -2,17 +2,30 @@
 namespace Ninefold.Platform.UI;
 
 /// <summary>A transition: timed property steps on the children of its owner.</summary>
-public sealed class UiTransition(string name, UiComponent owner, IReadOnlyList<TransitionItem> items)
+public sealed class UiTransition
 {
     private static readonly List<UiTransition> Playing = [];
     private static readonly List<UiTransition> PlayingBuffer = [];
+
+    // The steps by start time (design order among equal times), so that a later step always wins.
+    private readonly TransitionItem[] _byTime;
+    private readonly float _duration;
     private float _elapsed;
     private int _timesLeft;
     private Action? _onComplete;
 
-    public string Name { get; } = name;
-    public UiComponent Owner { get; } = owner;
-    public IReadOnlyList<TransitionItem> Items { get; } = items;
+    public UiTransition(string name, UiComponent owner, IReadOnlyList<TransitionItem> items)
+    {
+        Name = name;
+        Owner = owner;
+        Items = items;
+        _byTime = [.. items.Select((item, index) => (item, index)).OrderBy(p => p.item.Time).ThenBy(p => p.index).Select(p => p.item)];
+        foreach (var i in _byTime) _duration = Math.Max(_duration, i.EndTime);
+    }
+
+    public string Name { get; }
+    public UiComponent Owner { get; }
+    public IReadOnlyList<TransitionItem> Items { get; }
 
     public bool IsPlaying { get; private set; }
 
@@ -20,15 +33,7 @@ public sealed class UiTransition(string name, UiComponent owner, IReadOnlyList<T
     public bool InvalidateBatchingEveryFrame { get; set; }
 
     /// <summary>Total length of one play, seconds.</summary>
-    public float Duration
-    {
-        get
-        {
-            float d = 0;
-            foreach (var i in Items) d = Math.Max(d, i.EndTime);
-            return d;
-        }
-    }
+    public float Duration => _duration;
 
     /// <summary>Plays <paramref name="times"/> times (0 or less: forever), then calls <paramref name="onComplete"/>.</summary>
     public void Play(int times = 1, float delay = 0, Action? onComplete = null)
@@ -37,7 +42,7 @@ public sealed class UiTransition(string name, UiComponent owner, IReadOnlyList<T
         _timesLeft = times <= 0 ? -1 : times;
         _onComplete = onComplete;
         _elapsed = -delay;
-        foreach (var i in Items) i.Resolved = i.Target.Length == 0 ? Owner : Owner.GetChild(i.Target);
+        foreach (var i in _byTime) i.Resolved = i.Target.Length == 0 ? Owner : Owner.GetChild(i.Target);
         IsPlaying = true;
         Playing.Add(this);
         if (delay <= 0) ApplyAt(0);
@@ -118,7 +123,7 @@ public sealed class UiTransition(string name, UiComponent owner, IReadOnlyList<T
 
     private void ApplyAt(float t)
     {
-        foreach (var item in Items)
+        foreach (var item in _byTime)
         {
             if (t < item.Time || item.Resolved is not { IsDisposed: false } target) continue;
             var f = item.To is null || item.Duration <= 0 ? 1f : Ease.Evaluate(item.Ease, (t - item.Time) / item.Duration);

@@ -5,15 +5,14 @@ using UILogic;
 
 namespace Ninefold.Tests.Windows;
 
-/// <summary>A window of package <see cref="Package"/> that records its hooks in <see cref="Calls"/>.</summary>
-public class TestWindow : BaseUI
+/// <summary>A window of a given package (by default "UILoading") that records its hooks in <see cref="Calls"/>.</summary>
+public class TestWindow(string packName) : BaseUI
 {
-    /// <summary>The package every <see cref="TestWindow"/> builds from unless a subclass says otherwise.</summary>
-    public static string Package = "UILoading";
+    public TestWindow() : this("UILoading") { }
 
     public readonly List<string> Calls = [];
 
-    public override string PackName => Package;
+    public override string PackName => packName;
 
     protected override bool IsNeedShowAnimation => false;
 

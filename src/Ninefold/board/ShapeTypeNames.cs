@@ -1,0 +1,45 @@
+// Shape kinds to their names and back, for turning and dealing, which work on the names.
+namespace Data;
+
+/// <summary>The exact name of every <see cref="ShapeType"/> and the lookup from a name to its kind.</summary>
+public static class ShapeTypeNames
+{
+    /// <summary>Number of shape kinds.</summary>
+    public const int Count = 49;
+
+    private static readonly string[] Names = new string[Count];
+    private static readonly Dictionary<string, ShapeType> ByName = new(StringComparer.Ordinal);
+
+    static ShapeTypeNames()
+    {
+        foreach (var type in Enum.GetValues<ShapeType>())
+        {
+            var name = type.ToString();
+            Names[(int)type] = name;
+            ByName[name] = type;
+        }
+    }
+
+    /// <summary>The name of <paramref name="type"/> ("G_2"); a value outside the kinds gives its number.</summary>
+    public static string Name(ShapeType type) =>
+        (uint)type < Count ? Names[(int)type] : ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The kind named exactly <paramref name="name"/> (family letter, "_", variant), if there is one.</summary>
+    public static bool TryParse(string name, out ShapeType type) => ByName.TryGetValue(name, out type);
+
+    /// <summary>The family letter of <paramref name="type"/>: the part of its name before "_".</summary>
+    public static string Family(ShapeType type)
+    {
+        var name = Name(type);
+        var bar = name.IndexOf('_');
+        return bar < 0 ? name : name[..bar];
+    }
+
+    /// <summary>The variant number of <paramref name="type"/>: the part of its name after "_".</summary>
+    public static int Variant(ShapeType type)
+    {
+        var name = Name(type);
+        var bar = name.IndexOf('_');
+        return bar < 0 ? 0 : int.Parse(name.AsSpan(bar + 1), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,98 @@
+// One square cell: board cell, preview cell, cell of a shape view, gem icon or flying gem.
+using Data;
+using Ninefold.Platform;
+using Ninefold.Platform.UI;
+
+namespace UILogic;
+
+/// <summary>
+/// A cell bound to the package item "ui://Game/Item". Its look is its three controllers: "hide" (page 0
+/// block, page 1 empty), "gem" (page = gem kind) and "add" (page 1 highlighted).
+/// </summary>
+public class GameItem : UiComponent
+{
+    /// <summary>The cell's key on the board; in the drag copy, the board cell it would cover or (−1, −1).</summary>
+    public CellPos Lposition;
+
+    /// <summary>The gem on the cell; <see cref="GemType.nil"/> for none.</summary>
+    public GemType gemtype;
+
+    /// <summary>The cell is occupied.</summary>
+    public bool IsShow;
+
+    /// <summary>Horizontal pitch of board cells, in design pixels.</summary>
+    public int offsetx = 108;
+
+    /// <summary>Vertical pitch of board cells, in design pixels.</summary>
+    public int offsety = 108;
+
+    public UiController? hideCtrl;
+    public UiController? GemCtrl;
+    public UiController? Light;
+    public UiTransition? HideAnima;
+
+    /// <summary>Binds the controllers and the emptying animation and shows the cell empty.</summary>
+    public void Init()
+    {
+        HideAnima = GetTransition("t0");
+        hideCtrl = GetController("hide");
+        if (hideCtrl is not null) hideCtrl.SelectedIndex = 1;
+        GemCtrl = GetController("gem");
+        if (GemCtrl is not null) GemCtrl.SelectedIndex = 0;
+        IsShow = false;
+        Light = GetController("add");
+    }
+
+    /// <summary>Occupies the cell, as a plain block (<see cref="GemType.nil"/>) or with a gem on it.</summary>
+    public void ShowThis(GemType type)
+    {
+        if (type != GemType.nil)
+        {
+            gemtype = type;
+            if (GemCtrl is not null) GemCtrl.SelectedIndex = (int)type;
+        }
+        else if (hideCtrl is not null)
+        {
+            hideCtrl.SelectedIndex = 0;
+        }
+        IsShow = true;
+    }
+
+    /// <summary>Empties the cell; plays the pop unless <paramref name="Noanima"/>.</summary>
+    public void HideThis(bool Noanima)
+    {
+        if (gemtype != GemType.nil)
+        {
+            gemtype = GemType.nil;
+            if (GemCtrl is not null) GemCtrl.SelectedIndex = 0;
+        }
+        if (hideCtrl is not null) hideCtrl.SelectedIndex = 1;
+        IsShow = false;
+        if (!Noanima) HideAnima?.Play();
+    }
+
+    public void ShowLight()
+    {
+        if (Light is not null) Light.SelectedIndex = 1;
+    }
+
+    public void HideLight()
+    {
+        if (Light is not null) Light.SelectedIndex = 0;
+    }
+
+    /// <summary>Fades the cell to gray (true) or back (false).</summary>
+    public void PlayAnimaGrayd(bool flag)
+    {
+        var (stop, play) = flag ? ("t2", "t1") : ("t1", "t2");
+        GetTransition(stop)?.Stop();
+        GetTransition(play)?.Play();
+    }
+
+    /// <summary>Places a board cell at <paramref name="BasePos"/> plus its column and row times the pitch.</summary>
+    public void SetPosition(Vec2 BasePos)
+    {
+        int dx = Lposition.x * offsetx, dy = Lposition.y * offsety;
+        Position = new Vec3(BasePos.x + dx, BasePos.y + dy, 0);
+    }
+}

@@ -1,0 +1,167 @@
+// A 5 × 5 grid of cells showing one shape kind: tray slot, spare slot, drag copy or result-panel copy.
+using Data;
+using Ninefold.Platform.Engine;
+using Ninefold.Platform.UI;
+
+namespace UILogic;
+
+/// <summary>
+/// A shape view bound to the package item "ui://Game/Shape". The kind is drawn with its anchor at grid
+/// cell (2, 5), just below the bottom row, so every kind fits the grid.
+/// </summary>
+public class ShapeItem : UiComponent
+{
+    // Families whose shapes may carry the gem of the daily challenge.
+    private const string GemFamilies = "DEFGHIJLM";
+
+    /// <summary>The 25 cells by their grid position (x, y), 0 ≤ x, y ≤ 4.</summary>
+    public Dictionary<CellPos, GameItem> GameItemDic = new();
+
+    /// <summary>Kind shown now.</summary>
+    public ShapeType shapeType = ShapeType.A_0;
+
+    /// <summary>Kind as dealt; differs from <see cref="shapeType"/> while the shape is turned.</summary>
+    public ShapeType BaseshapeType = ShapeType.A_0;
+
+    public UiController? GrayedCtrl;
+
+    /// <summary>The view holds no shape.</summary>
+    public bool HideStatus;
+
+    /// <summary>The view is the drag copy.</summary>
+    public bool IsHand;
+
+    /// <summary>The shape carries a gem (daily challenge).</summary>
+    public bool haveGem;
+
+    /// <summary>The shape was dealt in the daily challenge.</summary>
+    public bool Ischallenge;
+
+    /// <summary>Grid position of the gem cell, meaningful while <see cref="haveGem"/>.</summary>
+    public CellPos GemPos;
+
+    /// <summary>The view shows its shape grayed: it fits nowhere on the board.</summary>
+    public bool IsGrayed
+    {
+        get => GrayedCtrl?.SelectedIndex == 1;
+        set
+        {
+            if (GrayedCtrl is not null) GrayedCtrl.SelectedIndex = value ? 1 : 0;
+        }
+    }
+
+    /// <summary>True for the names of the tray and spare slots, which take touches.</summary>
+    public static bool IsSlotName(string name) => name is "Shape0" or "Shape1" or "Shape2" or "Shape3";
+
+    /// <summary>Collects the 25 cells and empties the view.</summary>
+    public void OnInit()
+    {
+        GrayedCtrl = GetController("Grayed");
+        GameItemDic = new Dictionary<CellPos, GameItem>();
+        var slot = IsSlotName(Name);
+        Touchable = slot;
+        for (var x = 0; x <= 4; x++)
+            for (var y = 0; y <= 4; y++)
+            {
+                if (GetChild(string.Format("{0}_{1}", x, y)) is not GameItem cell) continue;
+                SelectPage(cell, "shader2", slot ? 1 : 0);
+                SelectPage(cell, "shader", 1);
+                cell.Init();
+                cell.HideThis(true);
+                GameItemDic[new CellPos(x, y)] = cell;
+            }
+        HideStatus = true;
+    }
+
+    /// <summary>Shows <paramref name="type"/>; with <paramref name="SetBase"/> it becomes the dealt kind and the gem is drawn anew.</summary>
+    public void SetInfo(ShapeType type, bool SetBase, bool challenge)
+    {
+        if (SetBase)
+        {
+            BaseshapeType = type;
+            haveGem = false;
+            Ischallenge = challenge;
+        }
+        shapeType = type;
+        AllItemHide();
+        var cells = GameDef.GetGridPosByType(GameDef.ViewAnchor, type);
+
+        var g = -1;
+        if (Ischallenge && !haveGem && GemFamilies.Contains(ShapeTypeNames.Family(type), StringComparison.Ordinal))
+        {
+            g = Engine.Random.Range(0, cells.Count - 2);
+            haveGem = true;
+        }
+
+        foreach (var p in cells)
+        {
+            if (GameItemDic.TryGetValue(p, out var cell)) cell.ShowThis(GemType.nil);
+            if (g >= 0 && cells[g] == p) GemPos = p;
+        }
+
+        if (g >= 0)
+        {
+            if (GameItemDic.TryGetValue(cells[g], out var gemCell)) gemCell.ShowThis(GemType.Round);
+        }
+        else if (haveGem && GameItemDic.TryGetValue(GemPos, out var kept))
+        {
+            kept.ShowThis(GemType.Round);
+        }
+
+        HideStatus = false;
+        if (IsHand) return;
+        SetSpinPage(IsTurnless(type) ? 0 : GameData.SpinStatus ? 1 : 0);
+    }
+
+    /// <summary>Empties the view.</summary>
+    public void AllItemHide()
+    {
+        SetSpinPage(0);
+        foreach (var cell in GameItemDic.Values) cell.HideThis(true);
+        HideStatus = true;
+    }
+
+    /// <summary>Shows the current kind again (after a failed drop); dealt kind and gem stay.</summary>
+    public void SetLastStatus() => SetInfo(shapeType, false, false);
+
+    /// <summary>Refreshes the spin badge; with spin mode off the shape returns to its dealt kind.</summary>
+    public void SetSpin()
+    {
+        if (HideStatus) return;
+        if (IsTurnless(shapeType))
+        {
+            SetSpinPage(0);
+            return;
+        }
+        SetSpinPage(GameData.SpinStatus ? 1 : 0);
+        // Redealing the base kind outside the challenge also drops the gem.
+        if (!GameData.SpinStatus) SetInfo(BaseshapeType, true, false);
+    }
+
+    /// <summary>Copies another view's shape state; the caller redraws with <see cref="SetInfo"/>.</summary>
+    public void GetOtherItemInfo(ShapeItem item)
+    {
+        haveGem = item.haveGem;
+        Ischallenge = item.Ischallenge;
+        GemPos = item.GemPos;
+        HideStatus = item.HideStatus;
+        IsGrayed = item.GetController("Grayed")?.SelectedIndex == 1;
+        shapeType = item.shapeType;
+        BaseshapeType = item.BaseshapeType;
+    }
+
+    /// <summary>Marks the view as the drag copy (before <see cref="OnInit"/>).</summary>
+    public void SetHand() => IsHand = true;
+
+    private static bool IsTurnless(ShapeType type) => type is ShapeType.A_0 or ShapeType.F_0 or ShapeType.K_0;
+
+    private void SetSpinPage(int page)
+    {
+        if (GetController("Spin") is { } spin) spin.SelectedIndex = page;
+    }
+
+    private static void SelectPage(UiComponent component, string controller, int page)
+    {
+        if (component.GetController(controller) is { } c) c.SelectedIndex = page;
+    }
+}

@@ -1,0 +1,173 @@
+// Transition timelines: values at given times, repeats, stop, labelled values and the completion callback.
+using Ninefold.Platform;
+using Ninefold.Platform.UI;
+
+namespace Ninefold.Tests.Toolkit;
+
+public sealed class TransitionTests : ToolkitTestBase
+{
+    private const string Json = """
+        { "components": { "Main": { "width": 100, "height": 100,
+            "children": [ { "type": "graph", "name": "g", "width": 10, "height": 10 } ],
+            "transitions": {
+                "move": [
+                    { "target": "g", "prop": "xy", "time": 0, "duration": 1, "from": [0, 0], "to": [100, 50] },
+                    { "target": "g", "prop": "alpha", "time": 0.5, "duration": 0.5, "from": 1, "to": 0 },
+                    { "target": "g", "prop": "scale", "time": 0, "duration": 1, "from": [1, 1], "to": [2, 2], "label": "grow" },
+                    { "target": "g", "prop": "visible", "time": 1, "from": false },
+                    { "target": "", "prop": "rotation", "time": 0, "duration": 1, "from": 0, "to": 90, "ease": "QuadIn" } ],
+                "steps": [
+                    { "target": "g", "prop": "xy", "time": 0.5, "duration": 0.5, "from": [10, 0], "to": [20, 0] },
+                    { "target": "g", "prop": "xy", "time": 0, "duration": 0.5, "from": [0, 0], "to": [10, 0] },
+                    { "target": "g", "prop": "color", "time": 0, "duration": 1, "from": "#000000", "to": "#ff8000" } ],
+                "key": [ { "target": "g", "prop": "xy", "time": 0, "duration": 1, "from": [0, 0], "to": [100, 0], "label": "start" } ] } } } }
+        """;
+
+    private readonly UiComponent _main;
+    private readonly UiObject _g;
+
+    public TransitionTests()
+    {
+        Package(Json);
+        _main = Root.AddChild(Create("Main"));
+        _g = _main.GetChild("g")!;
+    }
+
+    private void Run(float seconds, float dt = 0.05f)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += dt) Root.Update(dt);
+    }
+
+    [Fact]
+    public void Values_follow_the_timeline()
+    {
+        var move = _main.GetTransition("move")!;
+        Assert.Equal(1f, move.Duration);
+        move.Play();
+        Assert.True(move.IsPlaying);
+        Assert.Equal(new Vec2(0, 0), _g.XY);
+
+        Run(0.25f);
+        AssertNear(new Vec2(25, 12.5f), _g.XY);
+        Assert.Equal(1f, _g.Alpha);
+        Assert.Equal(1.25f, _g.ScaleX, 3);
+        Assert.Equal(90 * 0.25f * 0.25f, _main.Rotation, 3);
+        Assert.True(_g.Visible);
+
+        Run(0.5f);
+        AssertNear(new Vec2(75, 37.5f), _g.XY);
+        Assert.Equal(0.5f, _g.Alpha, 3);
+
+        Run(0.25f);
+        Assert.False(move.IsPlaying);
+        AssertNear(new Vec2(100, 50), _g.XY);
+        Assert.Equal(0f, _g.Alpha);
+        Assert.False(_g.Visible);
+    }
+
+    [Fact]
+    public void Steps_apply_in_time_order_whatever_their_order_in_the_design()
+    {
+        var steps = _main.GetTransition("steps")!;
+        steps.Play();
+        Run(0.25f);
+        AssertNear(new Vec2(5, 0), _g.XY);
+        Run(0.5f);
+        AssertNear(new Vec2(15, 0), _g.XY);
+        var color = ((UiGraph)_g).FillColor;
+        Assert.Equal(new Color4(191, 96, 0), color);
+    }
+
+    [Fact]
+    public void Playing_n_times_calls_back_once_at_the_end()
+    {
+        var move = _main.GetTransition("move")!;
+        var done = 0;
+        move.Play(3, 0, () => done++);
+        Run(2.5f);
+        Assert.True(move.IsPlaying);
+        Assert.Equal(0, done);
+        AssertNear(new Vec2(50, 25), _g.XY);
+        Run(0.5f);
+        Assert.False(move.IsPlaying);
+        Assert.Equal(1, done);
+        Run(1);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void A_delay_holds_the_start_and_a_zero_count_plays_until_stopped()
+    {
+        var key = _main.GetTransition("key")!;
+        _g.SetXY(-5, -5);
+        key.Play(0, 0.5f, () => Assert.Fail("a stopped endless play never completes"));
+        Run(0.25f);
+        AssertNear(new Vec2(-5, -5), _g.XY);
+        Run(0.75f);
+        AssertNear(new Vec2(50, 0), _g.XY);
+        Run(10);
+        Assert.True(key.IsPlaying);
+        key.Stop();
+        Assert.False(key.IsPlaying);
+        AssertNear(new Vec2(100, 0), _g.XY);
+    }
+
+    [Fact]
+    public void Stop_sets_the_end_and_calls_back_only_when_asked()
+    {
+        var move = _main.GetTransition("move")!;
+        var done = 0;
+        move.Play(1, 0, () => done++);
+        Run(0.25f);
+        move.Stop(setToEnd: false);
+        AssertNear(new Vec2(25, 12.5f), _g.XY);
+        Assert.Equal(0, done);
+
+        move.Play(1, 0, () => done++);
+        move.Stop(setToEnd: true, processCallback: true);
+        AssertNear(new Vec2(100, 50), _g.XY);
+        Assert.Equal(1, done);
+        Run(2);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void A_labelled_value_moves_the_start_of_its_step()
+    {
+        var key = _main.GetTransition("key")!;
+        key.SetValue("start", 40, 20);
+        key.SetValue("no such label", 1, 1);
+        Assert.Equal([40f, 20f], key.GetValue("start")!);
+        Assert.Null(key.GetValue("no such label"));
+        key.Play();
+        AssertNear(new Vec2(40, 20), _g.XY);
+        Run(0.5f);
+        AssertNear(new Vec2(70, 10), _g.XY);
+    }
+
+    [Fact]
+    public void The_callback_may_play_the_transition_again()
+    {
+        var key = _main.GetTransition("key")!;
+        var rounds = 0;
+        void Again()
+        {
+            if (++rounds < 3) key.Play(Again);
+        }
+        key.Play(Again);
+        Run(3.5f);
+        Assert.Equal(3, rounds);
+        Assert.False(key.IsPlaying);
+    }
+
+    [Fact]
+    public void Disposing_the_owner_stops_the_transition_without_a_callback()
+    {
+        var move = _main.GetTransition("move")!;
+        move.Play(1, 0, () => Assert.Fail("no callback after disposal"));
+        Run(0.25f);
+        _main.Dispose();
+        Assert.False(move.IsPlaying);
+        Run(1);
+    }
+}
