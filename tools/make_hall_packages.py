@@ -375,8 +375,7 @@ def language_window():
     px, py, pw, ph = 480, 70, 960, 940
     inner = [
         text("heading", px, py + 34, pw, 64, "Language", 48, TEXT, "center", bold=True),
-        text("n18", px, py + 100, pw, 36, "", 26, TEXT_DIM, "center",
-             gears=[{"kind": "text", "controller": "c1", "values": {str(i): name for i, (name, _) in enumerate(LANGUAGES)}}]),
+        text("n18", px, py + 100, pw, 36, f"{len(LANGUAGES)} languages", 26, TEXT_DIM, "center"),
         panel("listWell", px + 60, py + 156, pw - 120, 628, fill=INSET_DARK, radius=20),
         {"type": "list", "name": "n13", "x": px + 80, "y": py + 170, "width": pw - 160, "height": 600,
          "item": "LanguageRow", "columns": 1, "lineGap": 12},
