@@ -23,9 +23,18 @@ public partial class Game
         PanelButton(LostCom, "n0").OnClick.Add(OnGiveUp);
     }
 
+    // Set while a drop is being cleared and scored: a challenge completed by that drop is settled after its points count.
+    private bool _moveUnderWay;
+    private bool _settleAfterMove;
+
     /// <summary>Fills the result panel with the final score, the last tray and the final board, and ends the running score.</summary>
     public void SetWinComInfo()
     {
+        if (_moveUnderWay)
+        {
+            _settleAfterMove = true;
+            return;
+        }
         var message = "Nice Moves!";
         if (GameData.CacheScore >= GameData.MaxScore)
         {
@@ -58,6 +67,23 @@ public partial class Game
         WinCom.GetController("ch")!.SelectedIndex = Ischallenge ? 1 : 0;
         PanelButton(WinCom, "n26").OnClick.Add(OnResultToHall);
         PanelButton(WinCom, "n6").OnClick.Add(OnPlayAgain);
+    }
+
+    /// <summary>Clears and scores a drop, then fills the result panel if the drop completed the challenge.</summary>
+    private void ClearAndScore(int placed)
+    {
+        _moveUnderWay = true;
+        try
+        {
+            Eliminate(placed);
+        }
+        finally
+        {
+            _moveUnderWay = false;
+        }
+        if (!_settleAfterMove) return;
+        _settleAfterMove = false;
+        SetWinComInfo();
     }
 
     private void FillPanelShape(string name, ShapeItem slot)
