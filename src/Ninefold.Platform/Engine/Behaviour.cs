@@ -34,5 +34,10 @@ public abstract class Behaviour : EngineObject
         else OnDisable();
     }
 
-    protected override void OnDestroyed() => OnDestroy();
+    /// <summary>An enabled behaviour is disabled first, as when its scene object goes away.</summary>
+    protected override void OnDestroyed()
+    {
+        if (Enabled) OnDisable();
+        OnDestroy();
+    }
 }

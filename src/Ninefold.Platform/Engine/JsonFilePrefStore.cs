@@ -11,7 +11,8 @@ namespace Ninefold.Platform.Engine;
 /// to a temporary file in the same folder, flushes it to disk and renames it over the old one, so a crash
 /// at any moment leaves either the old or the new file. A file that cannot be read is moved aside as
 /// <c>prefs.json.corrupt-yyyyMMddTHHmmssZ</c> and the store starts empty; members of other types are
-/// dropped, and a copy of the file is kept aside the same way.
+/// dropped, a damaged file keeps the members that end before the damage, and a copy of such a file is
+/// kept aside the same way.
 /// </summary>
 public sealed class JsonFilePrefStore : IPrefStore
 {
@@ -168,39 +169,35 @@ public sealed class JsonFilePrefStore : IPrefStore
             SetAside(move: true, "is not UTF-8 text");
             return;
         }
-        JsonDocument doc;
-        try
+        var read = SalvagingJsonReader.Read(text.Span);
+        if (read.Members.Count == 0 && !read.IsSoundObject)
         {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            var what = text.Span.Trim(" \t\r\n"u8).IsEmpty ? "is empty" : $"is not valid JSON (line {e.LineNumber + 1})";
+            string what;
+            if (read.Error is { } e) what = text.Span.Trim(" \t\r\n"u8).IsEmpty ? "is empty" : $"is not valid JSON (line {e.LineNumber + 1})";
+            else what = $"holds a JSON {read.RootKind.ToString().ToLowerInvariant()}, not an object";
             SetAside(move: true, what);
             return;
         }
-        using (doc)
+        var bad = new List<string>();
+        foreach (var member in read.Members)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (member.Kind == JsonValueKind.String) _values[member.Name] = member.Text;
+            else if (member.Kind == JsonValueKind.Number && int.TryParse(member.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i)) _values[member.Name] = i;
+            else
             {
-                SetAside(move: true, $"holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object");
-                return;
+                _values.Remove(member.Name);
+                bad.Add(member.Name);
             }
-            var bad = new List<string>();
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                var v = member.Value;
-                if (v.ValueKind == JsonValueKind.String) _values[member.Name] = v.GetString()!;
-                else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) _values[member.Name] = i;
-                else
-                {
-                    _values.Remove(member.Name);
-                    bad.Add(member.Name);
-                }
-            }
-            if (bad.Count > 0)
-                SetAside(move: false, $"has {bad.Count} member(s) that are neither text nor integer ({string.Join(", ", bad.Select(b => "\"" + b + "\""))}); they were dropped, the rest kept");
         }
+        var problems = new List<string>();
+        // A cut-off or otherwise damaged file keeps the members that end before the damage.
+        if (read.Error is { } error) problems.Add($"is not valid JSON after {read.Members.Count} member(s) (line {error.LineNumber + 1}); those were kept");
+        if (bad.Count > 0)
+            problems.Add($"has {bad.Count} member(s) that are neither text nor integer ({string.Join(", ", bad.Select(b => "\"" + b + "\""))}); they were dropped, the rest kept");
+        if (problems.Count == 0) return;
+        SetAside(move: false, string.Join("; it ", problems));
+        // The file on disk differs from what was kept: the next save must write it clean.
+        IsDirty = true;
     }
 
     /// <summary>Keeps the unreadable file under a stamped name and writes one error line.</summary>

@@ -76,11 +76,7 @@ public sealed class Scene
     {
         Collect();
         foreach (var b in _frameBuffer)
-        {
-            if (b.IsDestroyed) continue;
-            if (b.Enabled) b.OnDisable();
-            b.Destroy();
-        }
+            if (!b.IsDestroyed) b.Destroy();
         _objects.Clear();
     }
 
@@ -90,6 +86,10 @@ public sealed class Scene
     {
         _frameBuffer.Clear();
         foreach (var o in _objects)
-            foreach (var b in o.Behaviours) _frameBuffer.Add(b);
+        {
+            // By index: enumerating the read-only list would allocate an enumerator every frame.
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++) _frameBuffer.Add(behaviours[i]);
+        }
     }
 }

@@ -44,7 +44,15 @@ public sealed class SceneObject(string name)
             var target = FindHandler(behaviour.GetType(), method);
             if (target is null) continue;
             var ps = target.GetParameters();
-            target.Invoke(behaviour, ps.Length == 0 ? [] : [argument ?? ""]);
+            try
+            {
+                target.Invoke(behaviour, ps.Length == 0 ? [] : [argument ?? ""]);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is { } inner)
+            {
+                // The handler's own exception, not the reflection wrapper.
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(inner);
+            }
             handled = true;
         }
         if (!handled) Debug.LogError($"SendMessage refused: {Name} has no message handler '{method}'");

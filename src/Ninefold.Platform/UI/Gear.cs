@@ -71,8 +71,10 @@ public sealed class Gear(GearKind kind, string controllerName)
 
     private bool OtherDisplayGearsAllow(UiObject target)
     {
-        foreach (var g in target.Gears)
+        var gears = target.Gears;
+        for (var i = 0; i < gears.Count; i++)
         {
+            var g = gears[i];
             if (g == this || g.Kind != GearKind.Display) continue;
             var c = target.Parent?.GetController(g.ControllerName);
             if (c is not null && !g.Pages.Contains(c.SelectedIndex)) return false;

@@ -126,7 +126,7 @@ internal sealed class PackageParser(string file, string packageName)
         foreach (var f in ColorFields)
             if (e.TryGetProperty(f, out var v) && (v.ValueKind != JsonValueKind.String || !Color4.TryParse(v.GetString(), out _)))
                 throw Fail($"{at}, field '{f}'", "must be a colour like \"#rrggbb\"");
-        if (e.TryGetProperty("shape", out var shape) && !Enum.TryParse<ShapeKind>(shape.GetString(), true, out _))
+        if (e.TryGetProperty("shape", out var shape) && !TryName<ShapeKind>(shape.GetString(), out _))
             throw Fail($"{at}, field 'shape'", "unknown shape (rect, roundrect, ellipse, polygon, heart, line, star or key)");
         if (e.TryGetProperty("sides", out var sides) && (!sides.TryGetInt32(out var ns) || ns < 3))
             throw Fail($"{at}, field 'sides'", "must be a whole number of at least 3");
@@ -134,8 +134,8 @@ internal sealed class PackageParser(string file, string packageName)
             throw Fail($"{at}, field 'columns'", "must be a positive whole number");
         if (type == ChildType.Text)
         {
-            if (!Enum.TryParse<TextAlign>(Str(e, "align", "left", at), true, out _)) throw Fail($"{at}, field 'align'", "must be left, center or right");
-            if (!Enum.TryParse<TextVAlign>(Str(e, "valign", "top", at), true, out _)) throw Fail($"{at}, field 'valign'", "must be top, middle or bottom");
+            if (!TryName<TextAlign>(Str(e, "align", "left", at), out _)) throw Fail($"{at}, field 'align'", "must be left, center or right");
+            if (!TryName<TextVAlign>(Str(e, "valign", "top", at), out _)) throw Fail($"{at}, field 'valign'", "must be top, middle or bottom");
         }
         string? src = null;
         if (type == ChildType.Component)
@@ -236,7 +236,7 @@ internal sealed class PackageParser(string file, string packageName)
                 var p => throw Fail($"{field}, field 'prop'", $"unknown property '{p}' (xy, scale, alpha, color, visible, rotation or size)"),
             };
             var ease = Str(i, "ease", "linear", field);
-            if (!Enum.TryParse<EaseType>(ease, true, out var easeType)) throw Fail($"{field}, field 'ease'", $"unknown ease '{ease}'");
+            if (!TryName<EaseType>(ease, out var easeType)) throw Fail($"{field}, field 'ease'", $"unknown ease '{ease}'");
             float[] from = i.TryGetProperty("from", out var f) ? Values(f, prop, $"{field}, field 'from'") : throw Fail($"{field}, field 'from'", "missing");
             float[]? to = i.TryGetProperty("to", out var t) ? Values(t, prop, $"{field}, field 'to'") : null;
             var label = Str(i, "label", "", field);
@@ -332,6 +332,13 @@ internal sealed class PackageParser(string file, string packageName)
             JsonValueKind.False => false,
             _ => throw Fail($"field '{name}'", "must be true or false"),
         };
+    }
+
+    /// <summary>A value named in any letter case; numbers, which the enum parser would also take, are refused.</summary>
+    private static bool TryName<T>(string? text, out T value) where T : struct, Enum
+    {
+        value = default;
+        return !string.IsNullOrEmpty(text) && char.IsLetter(text[0]) && Enum.TryParse(text, true, out value) && Enum.IsDefined(value);
     }
 
     /// <summary>Refuses members the format does not know; names starting with "_" are notes and are skipped.</summary>

@@ -4,6 +4,7 @@ namespace Ninefold.Platform.UI;
 /// <summary>A controller: named pages and a selected index.</summary>
 public sealed class UiController(string name, IReadOnlyList<string> pageNames)
 {
+    private readonly EventContext _context = new();
     private int _selected;
 
     public string Name { get; } = name;
@@ -32,9 +33,8 @@ public sealed class UiController(string name, IReadOnlyList<string> pageNames)
             Parent?.ApplyController(this);
             if (!OnChanged.IsEmpty)
             {
-                var ctx = new EventContext();
-                ctx.Reset(null, this, default);
-                OnChanged.Call(ctx);
+                _context.Reset(null, this, default);
+                OnChanged.Call(_context);
             }
         }
     }

@@ -59,7 +59,7 @@ public sealed class UiRoot : UiComponent
     public void ShowWindow(UiWindow window)
     {
         if (window.Parent != this) AddChild(window);
-        else BringToFront(window);
+        BringToFront(window);
         window.InitOnce();
         window.RunShowAnimation();
     }
@@ -78,10 +78,19 @@ public sealed class UiRoot : UiComponent
     public void BringToFront(UiWindow window)
     {
         if (window.Parent != this) return;
-        var last = NumChildren - 1;
-        // Overlays (non-windows such as flying pieces) stay above windows.
-        while (last > 0 && GetChildAt(last) is not UiWindow && GetChildAt(last) != window) last--;
-        SetChildIndex(window, last);
+        // Just above the topmost other window: overlays (non-windows such as flying pieces) stay above windows.
+        var target = 0;
+        for (var i = NumChildren - 1; i >= 0; i--)
+        {
+            var c = GetChildAt(i);
+            if (c != window && c is UiWindow)
+            {
+                target = i + 1;
+                break;
+            }
+        }
+        if (GetChildIndex(window) < target) target--;
+        SetChildIndex(window, target);
     }
 
     internal static void RegisterFrameUpdate(UiComponent c)

@@ -57,5 +57,5 @@ public partial class Game
 
     /// <summary>Brings the hall to the front; the game window stays alive behind it.</summary>
     private static void ShowHall() =>
-        UIMgr.Instance.ShowWindow("UIHall", typeof(Game).Assembly.GetType("UILogic.UIHall"));
+        UIMgr.Instance.ShowWindow("UIHall", typeof(UIHall));
 }

@@ -6,8 +6,8 @@ namespace UILogic;
 
 public partial class Game
 {
-    /// <summary>The result panel "Win".</summary>
-    public UiComponent WinCom = null!;
+    /// <summary>The result panel "Win" (none until the window is built).</summary>
+    public UiComponent? WinCom;
 
     /// <summary>The lost panel "Lost".</summary>
     public UiComponent LostCom = null!;
@@ -23,18 +23,9 @@ public partial class Game
         PanelButton(LostCom, "n0").OnClick.Add(OnGiveUp);
     }
 
-    // Set while a drop is being cleared and scored: a challenge completed by that drop is settled after its points count.
-    private bool _moveUnderWay;
-    private bool _settleAfterMove;
-
     /// <summary>Fills the result panel with the final score, the last tray and the final board, and ends the running score.</summary>
     public void SetWinComInfo()
     {
-        if (_moveUnderWay)
-        {
-            _settleAfterMove = true;
-            return;
-        }
         var message = "Nice Moves!";
         if (GameData.CacheScore >= GameData.MaxScore)
         {
@@ -43,6 +34,8 @@ public partial class Game
         }
         var final = GameData.CacheScore;
         GameData.CacheScore = 0;
+        // The rules also run on a bare board without the screen; there is no panel to fill then.
+        if (WinCom is null) return;
 
         ((UiText)WinCom.GetChild("n13")!).Text = final.ToString();
         ((UiText)WinCom.GetChild("n25")!).Text = "[color=#FFECAC,#FFE87D]" + message + "[/color]";
@@ -69,26 +62,9 @@ public partial class Game
         PanelButton(WinCom, "n6").OnClick.Add(OnPlayAgain);
     }
 
-    /// <summary>Clears and scores a drop, then fills the result panel if the drop completed the challenge.</summary>
-    private void ClearAndScore(int placed)
-    {
-        _moveUnderWay = true;
-        try
-        {
-            Eliminate(placed);
-        }
-        finally
-        {
-            _moveUnderWay = false;
-        }
-        if (!_settleAfterMove) return;
-        _settleAfterMove = false;
-        SetWinComInfo();
-    }
-
     private void FillPanelShape(string name, ShapeItem slot)
     {
-        var view = (ShapeItem)WinCom.GetChild(name)!;
+        var view = (ShapeItem)WinCom!.GetChild(name)!;
         view.OnInit();
         if (!slot.HideStatus) view.SetInfo(slot.shapeType, true, false);
     }

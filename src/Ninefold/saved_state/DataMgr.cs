@@ -73,79 +73,93 @@ public static class DataMgr
         var prefs = Engine.Prefs;
         var text = prefs.HasKey(Key) ? prefs.GetString(Key) : "";
         Debug.Log("存储数据:" + text);
-        if (text.Length == 0) return;
+        if (text.Length == 0)
+        {
+            // An integer under the key reads as empty text; it is still damage, not a first start.
+            if (!prefs.HasKey(Key) || prefs.GetInt(Key, 0) != prefs.GetInt(Key, 1)) return;
+            var number = prefs.GetInt(Key).ToString(CultureInfo.InvariantCulture);
+            prefs.SetString(CorruptKey, number);
+            prefs.Save();
+            Debug.LogError($"存储数据损坏:{Key} holds the integer {number}, not a document (kept as {CorruptKey})");
+            SaveData();
+            return;
+        }
 
+        var mapErrors = new List<string>();
         List<string> problems;
         _loading = true;
         try
         {
-            problems = Load(text);
+            problems = Load(text, mapErrors);
         }
         finally
         {
             _loading = false;
         }
 
-        if (problems.Count > 0)
+        if (problems.Count > 0 || mapErrors.Count > 0)
         {
             prefs.SetString(CorruptKey, text);
             prefs.Save();
-            Debug.LogError("存储数据损坏:" + string.Join("; ", problems));
+            // One line for the whole document: the map messages first, then the other damage.
+            if (problems.Count > 0) mapErrors.Add("存储数据损坏:" + string.Join("; ", problems));
+            Debug.LogError(string.Join("; ", mapErrors) + $" (kept as {CorruptKey})");
         }
         SaveData();
     }
 
-    private static List<string> Load(string text)
+    private static List<string> Load(string text, List<string> mapErrors)
     {
         var problems = new List<string>();
-        JsonDocument document;
-        try
+        var read = SalvagingJsonReader.Read(System.Text.Encoding.UTF8.GetBytes(text));
+        if (read.Error is { } error) problems.Add(read.Members.Count > 0 ? $"cut off after {read.Members.Count} member(s): {error.Message}" : error.Message);
+        else if (read.RootKind != JsonValueKind.Object)
         {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            problems.Add(e.Message);
+            problems.Add("not an object: " + read.RootKind);
             return problems;
         }
 
-        using (document)
+        var root = new Dictionary<string, JsonMember>(StringComparer.Ordinal);
+        foreach (var member in read.Members) root[member.Name] = member;
+
+        foreach (var name in ScalarMembers)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            if (!root.TryGetValue(name, out var value))
             {
-                problems.Add("not an object: " + root.ValueKind);
-                return problems;
+                if (read.Error is null) problems.Add("missing " + name);
             }
+            else if (value.Kind == JsonValueKind.String) AssignScalar(name, value.Text);
+            else
+            {
+                // Not written by this game: a readable value still loads, anything else keeps the current one.
+                problems.Add($"{name} is {value.Kind}, not text");
+                if (IsReadable(name, value.Text)) AssignScalar(name, value.Text);
+            }
+        }
 
-            foreach (var name in ScalarMembers)
-            {
-                if (root.TryGetProperty(name, out var value)) AssignScalar(name, AsText(value));
-                else problems.Add("missing " + name);
-            }
+        foreach (var name in new[] { "CompleteChallenge", "MapDataToDay" })
+        {
+            // A map written as an object rather than as its text still loads, but is not this game's writing.
+            if (root.TryGetValue(name, out var value) && value.Kind == JsonValueKind.Object) problems.Add($"{name} is Object, not text");
+        }
 
-            if (root.TryGetProperty("CompleteChallenge", out var complete))
-            {
-                if (TryReadMap(AsText(complete), out var map, out var error)) GameData.CompleteChallenge = map;
-                else
-                {
-                    Debug.LogError(string.Format("CompleteChallenge 解析出错:{0}", error));
-                    problems.Add("CompleteChallenge");
-                }
-            }
+        if (root.TryGetValue("CompleteChallenge", out var complete))
+        {
+            if (TryReadMap(complete, out var map, out var mapError)) GameData.CompleteChallenge = map;
+            else mapErrors.Add(string.Format("CompleteChallenge 解析出错:{0}", mapError));
+        }
 
-            if (root.TryGetProperty("MapDataToDay", out var days))
-            {
-                if (TryReadMap(AsText(days), out var map, out var error)) GameData.MapDataToDay = map;
-                else
-                {
-                    Debug.LogError(string.Format("MapDataToDay 解析出错:{0}", error));
-                    problems.Add("MapDataToDay");
-                }
-            }
+        if (root.TryGetValue("MapDataToDay", out var days))
+        {
+            if (TryReadMap(days, out var map, out var mapError)) GameData.MapDataToDay = map;
+            else mapErrors.Add(string.Format("MapDataToDay 解析出错:{0}", mapError));
         }
         return problems;
     }
+
+    private static bool IsReadable(string name, string rawText) => name is "TodayChallenge" or "Playing"
+        ? rawText is "true" or "false"
+        : int.TryParse(rawText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
 
     private static void AssignScalar(string name, string text)
     {
@@ -167,9 +181,6 @@ public static class DataMgr
         }
     }
 
-    private static string AsText(JsonElement value) =>
-        value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : value.GetRawText();
-
     /// <summary>Decimal text with surrounding white space and a sign allowed; anything else is 0.</summary>
     public static int ParseInt(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
@@ -178,10 +189,16 @@ public static class DataMgr
     public static bool ParseFlag(string text) =>
         string.Equals(text.Trim(), "True", StringComparison.OrdinalIgnoreCase);
 
-    private static bool TryReadMap(string text, out Dictionary<string, string> map, out string error)
+    private static bool TryReadMap(JsonMember stored, out Dictionary<string, string> map, out string error)
     {
         map = new Dictionary<string, string>();
         error = "";
+        if (stored.Kind is not (JsonValueKind.String or JsonValueKind.Object))
+        {
+            error = $"expected the text of a JSON object, found {stored.Kind}";
+            return false;
+        }
+        var text = stored.Text;
         try
         {
             using var document = JsonDocument.Parse(text);

@@ -1,4 +1,5 @@
 // Test helper: a headless host with the game's process-wide state reset, optionally with Main booted.
+using Data;
 using Frame;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
@@ -40,7 +41,7 @@ public static partial class AppHost
     public static void ResetGame()
     {
         UIMgr.Reset();
-        Data.GameData.ResetToDefaults();
+        GameData.ResetToDefaults();
         Main.LoadingWindowClass = null;
         LogicNode.isInProcessing = false;
     }

@@ -32,6 +32,8 @@ public sealed class PackageValidationTests : ToolkitTestBase
         { MainWith("""{ "type": "graph", "name": "a", "fill": "#12" }"""), "Main", "child 'a', field 'fill'", "colour" },
         { MainWith("""{ "type": "text", "name": "t", "color": 255 }"""), "Main", "child 't', field 'color'", "colour" },
         { MainWith("""{ "type": "graph", "name": "a", "shape": "blob" }"""), "Main", "child 'a', field 'shape'", "unknown shape" },
+        { MainWith("""{ "type": "graph", "name": "a", "shape": "3" }"""), "Main", "child 'a', field 'shape'", "unknown shape" },
+        { MainWith("""{ "type": "text", "name": "t", "align": "9" }"""), "Main", "child 't', field 'align'", "left, center or right" },
         { MainWith("""{ "type": "graph", "name": "a", "x": "10" }"""), "Main", "child 'a', field 'x'", "number" },
         { MainWith("""{ "type": "text", "name": "t", "size": "big" }"""), "Main", "child 't', field 'size'", "number" },
         { MainWith("""{ "type": "graph", "name": "a", "visible": "no" }"""), "Main", "child 'a', field 'visible'", "true or false" },

@@ -60,7 +60,7 @@ public sealed class SceneBehaviourTests
     }
 
     [Fact]
-    public void Disabled_behaviours_wait_and_destroyed_ones_stop()
+    public void Disabled_behaviours_wait_and_destroyed_ones_are_disabled_first_and_stop()
     {
         var scene = new Scene { FixedStep = 1 };
         var r = scene.CreateObject("Main").AddBehaviour<Recorder>();
@@ -75,8 +75,14 @@ public sealed class SceneBehaviourTests
         r.Destroy();
         Assert.True(EngineObject.IsNullOrDestroyed(r));
         scene.Step(0.01f);
-        Assert.Equal(["OnDestroy"], r.Calls);
+        Assert.Equal(["OnDisable", "OnDestroy"], r.Calls);
         Assert.Empty(scene.Find("Main")!.Behaviours);
+
+        var off = scene.CreateObject("Off").AddBehaviour<Recorder>();
+        off.SetEnabled(false);
+        off.Calls.Clear();
+        off.Destroy();
+        Assert.Equal(["OnDestroy"], off.Calls);
     }
 
     [Fact]

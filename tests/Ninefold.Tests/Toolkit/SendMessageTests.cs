@@ -28,6 +28,9 @@ public sealed class SendMessageTests : IDisposable
 
         [MessageHandler]
         public virtual void Overridden(string s) => Got.Add("base " + s);
+
+        [MessageHandler]
+        public void Fails(string s) => throw new FormatException("bad payload " + s);
     }
 
     private sealed class DerivedBridge : Bridge
@@ -62,6 +65,15 @@ public sealed class SendMessageTests : IDisposable
         var error = Assert.Single(_log.Errors);
         Assert.Contains("SDK", error);
         Assert.Contains(name, error);
+    }
+
+    [Fact]
+    public void A_failing_handler_raises_its_own_exception()
+    {
+        var o = new Scene().CreateObject("SDK");
+        o.AddBehaviour<Bridge>();
+        var e = Assert.Throws<FormatException>(() => o.SendMessage("Fails", "x"));
+        Assert.Equal("bad payload x", e.Message);
     }
 
     [Fact]

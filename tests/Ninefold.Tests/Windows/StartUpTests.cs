@@ -34,7 +34,8 @@ public class StartUpTests
     [Fact]
     public void A_missing_loading_package_stops_start_up_with_a_package_error()
     {
-        using var host = AppHost.Boot(typeof(TestWindow));
+        var empty = Directory.CreateTempSubdirectory("ninefold-no-packages-");
+        using var host = AppHost.Boot(typeof(TestWindow), _ => Ninefold.Platform.UI.UiPackage.SearchPath = empty.FullName);
         var e = Assert.Throws<Ninefold.Platform.UI.UiPackageException>(() => host.Frames());
         Assert.Contains("UILoading.json", e.File);
     }

@@ -1,0 +1,121 @@
+// The hall: start panel with the key bar and the exchange, settings panel, calendar and language list.
+using Data;
+using Ninefold.Platform.Engine;
+using Ninefold.Platform.UI;
+
+namespace UILogic;
+
+/// <summary>
+/// The main menu. Every showing re-reads the record: the "newgame" page, the key bar, and the calendar of
+/// the current month. Handlers are attached at every showing; each stays attached once.
+/// </summary>
+public sealed partial class UIHall : BaseUI
+{
+    /// <summary>Keys one exchange costs.</summary>
+    public const int KeysPerSpinKey = 100;
+
+    public UiController Gemwindowctrl = null!;
+    public UiController SettingCtrl = null!;
+    public UiController LanguageCtrl = null!;
+    public UiComponent StartCom = null!;
+    public UiProgressBar KeyBar = null!;
+    public UiText KeyBarText = null!;
+    public UiComponent SettingCom = null!;
+    public UiComponent LanguageCom = null!;
+    public UiController LanguageChooseCtrl = null!;
+    public UiList LanguageList = null!;
+
+    public override string PackName => "UIHall";
+
+    protected override bool IsNeedShowAnimation => false;
+
+    protected override bool IsNeedHideAnimation => false;
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        var pane = Pane;
+        Gemwindowctrl = Controller(pane, "gemwindow");
+        SettingCtrl = Controller(pane, "setting");
+        LanguageCtrl = Controller(pane, "language");
+        StartInfo();
+        SetEveryDayInfo();
+    }
+
+    /// <summary>Wires and fills the start panel, the settings panel and the language panel.</summary>
+    public void StartInfo()
+    {
+        var pane = Pane;
+        StartCom = Child<UiComponent>(pane, "Start");
+        KeyBar = Child<UiProgressBar>(StartCom, "n12");
+        KeyBarText = Child<UiText>(KeyBar, "title1");
+        Child<UiObject>(StartCom, "n16").OnClick.Add(OpenSettings);
+        Controller(StartCom, "newgame").SelectedIndex = GameData.Playing ? 1 : 0;
+
+        SettingCom = Child<UiComponent>(pane, "n37");
+        Child<UiObject>(SettingCom, "n2").OnClick.Add(CloseSettings);
+        Child<UiObject>(SettingCom, "n4").OnClick.Add(OpenLanguages);
+
+        LanguageCom = Child<UiComponent>(pane, "n46");
+        Child<UiObject>(LanguageCom, "n2").OnClick.Add(CloseLanguages);
+        LanguageChooseCtrl = Controller(LanguageCom, "c1");
+        LanguageChooseCtrl.OnChanged.Add(LanguageChoose);
+        LanguageList = Child<UiList>(LanguageCom, "n13");
+        LanguageList.ItemRenderer = LanguageRender;
+        LanguageList.NumItems = NumberOfEnumValues();
+
+        Child<UiObject>(StartCom, "n9").OnClick.Add(PlayClassic);
+        Child<UiObject>(StartCom, "n10").OnClick.Add(PlayClassic);
+        Child<UiObject>(StartCom, "n13").OnClick.Add(ExchangeKeys);
+        RefreshKeyBar();
+    }
+
+    /// <summary>The bar shows the keys up to a full bar at 100; the text shows them all, over 100.</summary>
+    public void RefreshKeyBar()
+    {
+        KeyBar.Value = Math.Min(GameData.MyKey, KeysPerSpinKey);
+        KeyBarText.Text = GameData.MyKey + "/" + KeysPerSpinKey;
+    }
+
+    /// <summary>Trades 100 keys for one spin key; with fewer keys only the log hears of it.</summary>
+    public void ExchangeKeys()
+    {
+        if (GameData.MyKey >= KeysPerSpinKey)
+        {
+            GameData.MyKey -= KeysPerSpinKey;
+            GameData.SpinKey += 1;
+            RefreshKeyBar();
+        }
+        else Debug.Log("道具不足");
+    }
+
+    private void OpenSettings() => SettingCtrl.SelectedIndex = 1;
+
+    private void CloseSettings() => SettingCtrl.SelectedIndex = 0;
+
+    private void OpenLanguages() => LanguageCtrl.SelectedIndex = 1;
+
+    private void CloseLanguages() => LanguageCtrl.SelectedIndex = 0;
+
+    private void OpenGemWindow() => Gemwindowctrl.SelectedIndex = 1;
+
+    private void CloseGemWindow() => Gemwindowctrl.SelectedIndex = 0;
+
+    /// <summary>Opens the game window for the endless game; the hall stays open beneath it.</summary>
+    private void PlayClassic() => OpenGame(false);
+
+    private static void OpenGame(bool dailyChallenge) =>
+        UIMgr.Instance.ShowWindow("Game", GameWindowClass, null, dailyChallenge, null, false, null);
+
+    // The game window's class, found by name until the play screen's window is part of the build.
+    private static Type? GameWindowClass => typeof(UIHall).Assembly.GetType("UILogic.Game");
+
+    private UiComponent Pane => ContentPane ?? throw new InvalidOperationException("UIHall has no content");
+
+    private static T Child<T>(UiComponent parent, string name) where T : UiObject =>
+        parent.GetChild(name) as T
+        ?? throw new InvalidOperationException($"UIHall: {parent.Name} has no {typeof(T).Name} named '{name}'");
+
+    private static UiController Controller(UiComponent owner, string name) =>
+        owner.GetController(name) ?? throw new InvalidOperationException($"UIHall: {owner.Name} has no controller '{name}'");
+}

@@ -1,0 +1,500 @@
+#!/usr/bin/env python3
+"""Writes the design packages of the loading screen and the hall: assets/ui/UILoading.json and UIHall.json.
+
+Run from the repository root: python3 tools/make_hall_packages.py
+Everything is drawn from primitives; the 31 language badges are two letters on a disc whose colour is
+derived from the language's name.
+"""
+import colorsys
+import json
+import os
+
+BG_TOP, BG_BOTTOM = "#141B2D", "#1E2942"
+PANEL, BORDER = "#22304D", "#33466E"
+INSET, INSET_DARK = "#2A3A5C", "#1A2338"
+CELL = "#2F4066"
+GOLD, GOLD_LIGHT, GOLD_SHADE = "#F2B457", "#FFD58A", "#C98A2E"
+INK = "#1B2236"
+TEXT, TEXT_DIM = "#F5F1E8", "#9AA4B8"
+MUTED = "#5B6682"
+SECONDARY, SECONDARY_OVER, SECONDARY_DOWN = "#2F4066", "#3A4F7D", "#263656"
+SHADOW = "#0B1020"
+
+GEMS = {
+    "round": ("#E5484D", "#FF8A8F"),
+    "square": ("#30A46C", "#7BE0A8"),
+    "rhombus": ("#3E63DD", "#8DA4F0"),
+    "heart": ("#E93D82", "#F59AC1"),
+}
+
+LANGUAGES = [
+    ("Ukrainian", "UK"), ("Russian", "RU"), ("Bulgarian", "BG"), ("Croatian", "HR"), ("Hungarian", "HU"),
+    ("Hindi", "HI"), ("Indonesian", "ID"), ("Turkish", "TR"), ("Serbian", "SR"), ("Bengali", "BN"),
+    ("Greek", "EL"), ("German", "DE"), ("Italian", "IT"), ("Czech", "CS"), ("Japanese", "JA"),
+    ("French", "FR"), ("Polish", "PL"), ("Persian", "FA"), ("Telugu", "TE"), ("Tamil", "TA"),
+    ("Thai", "TH"), ("简体中文", "简中"), ("繁体中文", "繁中"), ("Burmese", "MY"), ("English", "EN"),
+    ("Filipino", "TL"), ("Portuguese", "PT"), ("Spanish", "ES"), ("Vietnamese", "VI"), ("Arabic", "AR"),
+    ("Korean", "KO"),
+]
+ENGLISH = 24
+
+
+# ---- primitives ----
+
+def graph(name, x, y, w, h, fill, shape="rect", **extra):
+    g = {"type": "graph", "name": name, "x": x, "y": y, "width": w, "height": h, "shape": shape, "fill": fill}
+    g.update(extra)
+    return g
+
+
+def panel(name, x, y, w, h, fill=PANEL, radius=24, line=BORDER, **extra):
+    return graph(name, x, y, w, h, fill, "roundrect", radius=radius, lineWidth=3, lineColor=line, **extra)
+
+
+def text(name, x, y, w, h, value, size=28, color=TEXT, align="left", valign="middle", bold=False, **extra):
+    t = {"type": "text", "name": name, "x": x, "y": y, "width": w, "height": h, "text": value, "size": size,
+         "color": color, "align": align, "valign": valign}
+    if bold:
+        t["bold"] = True
+    t.update(extra)
+    return t
+
+
+def comp(name, src, x, y, **extra):
+    c = {"type": "component", "name": name, "src": src, "x": x, "y": y}
+    c.update(extra)
+    return c
+
+
+def shown_on(controller, *pages):
+    return [{"kind": "display", "controller": controller, "pages": list(pages)}]
+
+
+def tile(name, x, y, size, gold, radius=None):
+    """One board cell: a gold block with its top light and bottom shade, or an empty inset cell."""
+    r = radius if radius is not None else round(size * 0.2)
+    if gold:
+        return graph(name, x, y, size, size, GOLD_LIGHT, "roundrect", fill2=GOLD_SHADE, radius=r,
+                     lineWidth=2, lineColor=GOLD)
+    return graph(name, x, y, size, size, CELL, "roundrect", radius=r)
+
+
+def gem(name, kind, x, y, size, **extra):
+    """A jewel: face with a lighter top and a soft highlight."""
+    face, light = GEMS[kind]
+    shape = {"round": "ellipse", "square": "roundrect", "rhombus": "polygon", "heart": "heart"}[kind]
+    g = graph(name, x, y, size, size, light, shape, fill2=face, lineWidth=2, lineColor=face, **extra)
+    if kind == "square":
+        g["radius"] = round(size * 0.22)
+    if kind == "rhombus":
+        g["sides"] = 4
+    return g
+
+
+# ---- buttons ----
+
+def pill_button(width, height, primary, size=36, title=""):
+    fill, over, down, ink = (GOLD, "#FFC46B", GOLD_SHADE, INK) if primary else (SECONDARY, SECONDARY_OVER, SECONDARY_DOWN, TEXT)
+    r = height / 2
+    return {
+        "kind": "button", "width": width, "height": height,
+        "controllers": {"button": {"pages": 3}},
+        "children": [
+            graph("shadow", 0, 6, width, height, SHADOW, "roundrect", radius=r, alpha=0.35),
+            graph("bg", 0, 0, width, height, fill, "roundrect", radius=r,
+                  lineWidth=0 if primary else 2, lineColor=BORDER,
+                  gears=[{"kind": "color", "controller": "button", "values": {"0": fill, "1": down, "2": over}},
+                         {"kind": "xy", "controller": "button", "values": {"0": [0, 0], "1": [0, 3], "2": [0, 0]}}]),
+            text("title", 0, 0, width, height, title, size, ink, "center", bold=True,
+                 gears=[{"kind": "xy", "controller": "button", "values": {"0": [0, 0], "1": [0, 3], "2": [0, 0]}}]),
+        ],
+    }
+
+
+def round_button(size, icon):
+    r = size / 2
+    return {
+        "kind": "button", "width": size, "height": size,
+        "controllers": {"button": {"pages": 3}},
+        "children": [graph("bg", 0, 0, size, size, SECONDARY, "ellipse", lineWidth=2, lineColor=BORDER,
+                           gears=[{"kind": "color", "controller": "button",
+                                   "values": {"0": SECONDARY, "1": SECONDARY_DOWN, "2": SECONDARY_OVER}}])] + icon(size),
+    }
+
+
+def menu_icon(size):
+    w, h = size * 0.44, max(4, round(size * 0.06))
+    x = (size - w) / 2
+    return [graph(f"l{i}", x, size * 0.32 + i * size * 0.15, w, h, TEXT, "roundrect", radius=h / 2) for i in range(3)]
+
+
+def chevron_icon(direction):
+    """A chevron of two rounded bars meeting at the tip; direction 1 points right, -1 left."""
+    def icon(size):
+        length, thick = size * 0.3, max(5, round(size * 0.08))
+        reach = length * 0.3535
+        cx, cy = size / 2 - direction * reach * 0.5, size / 2
+        return [graph(f"c{i}", round(cx, 1), round(cy + oy, 1), length, thick, TEXT, "roundrect", radius=thick / 2,
+                      pivot=[0.5, 0.5], anchor=True, rotation=rot)
+                for i, (oy, rot) in enumerate(((-reach, 45 * direction), (reach, -45 * direction)))]
+    return icon
+
+
+def gem_icon(size):
+    s = size * 0.5
+    return [gem("g", "rhombus", (size - s) / 2, (size - s) / 2, s, touchable=False)]
+
+
+# ---- the loading screen ----
+
+def loading_package():
+    children = [
+        graph("bg", 0, 0, 1920, 1080, BG_TOP, fill2=BG_BOTTOM),
+        graph("glow", 610, 90, 700, 700, INSET, "ellipse", alpha=0.28, pivot=[0.5, 0.5]),
+        graph("glowInner", 760, 240, 400, 400, "#33466E", "ellipse", alpha=0.22, pivot=[0.5, 0.5]),
+    ]
+    pattern = [1, 0, 1,
+               1, 1, 0,
+               0, 1, 1]
+    pitch, size = 78, 68
+    left, top = 960 - (3 * pitch - (pitch - size)) / 2, 330
+    for i, gold in enumerate(pattern):
+        c = tile(f"tile{i}", left + (i % 3) * pitch, top + (i // 3) * pitch, size, gold, radius=14)
+        c["pivot"] = [0.5, 0.5]
+        children.append(c)
+    children += [
+        text("title", 0, 580, 1920, 110, "Ninefold", 96, TEXT, "center", bold=True),
+        text("tagline", 0, 690, 1920, 44, "Nine boxes. One calm puzzle.", 32, TEXT_DIM, "center"),
+        graph("track", 700, 800, 520, 14, PANEL, "roundrect", radius=7, lineWidth=2, lineColor=BORDER),
+        graph("fill", 700, 800, 0, 14, GOLD_LIGHT, "roundrect", fill2=GOLD, radius=7),
+        text("status", 0, 834, 1920, 36, "Setting up the board", 24, TEXT_DIM, "center"),
+    ]
+    intro = []
+    for i in range(9):
+        t = 0.05 * i
+        intro.append({"target": f"tile{i}", "prop": "scale", "time": t, "duration": 0.35, "from": [0.4, 0.4], "to": [1, 1], "ease": "backOut"})
+        intro.append({"target": f"tile{i}", "prop": "alpha", "time": t, "duration": 0.2, "from": 0, "to": 1, "ease": "quadOut"})
+    intro += [
+        {"target": "title", "prop": "alpha", "time": 0.15, "duration": 0.4, "from": 0, "to": 1, "ease": "quadOut"},
+        {"target": "title", "prop": "xy", "time": 0.15, "duration": 0.4, "from": [0, 604], "to": [0, 580], "ease": "cubicOut"},
+        {"target": "tagline", "prop": "alpha", "time": 0.3, "duration": 0.4, "from": 0, "to": 1, "ease": "quadOut"},
+        {"target": "fill", "prop": "size", "time": 0, "duration": 1.0, "from": [0, 14], "to": [520, 14], "ease": "quadInOut"},
+    ]
+    breathe = [
+        {"target": "glow", "prop": "scale", "time": 0, "duration": 1.2, "from": [1, 1], "to": [1.06, 1.06], "ease": "sineInOut"},
+        {"target": "glow", "prop": "scale", "time": 1.2, "duration": 1.2, "from": [1.06, 1.06], "to": [1, 1], "ease": "sineInOut"},
+        {"target": "status", "prop": "alpha", "time": 0, "duration": 1.2, "from": 1, "to": 0.45, "ease": "sineInOut"},
+        {"target": "status", "prop": "alpha", "time": 1.2, "duration": 1.2, "from": 0.45, "to": 1, "ease": "sineInOut"},
+    ]
+    return {"name": "UILoading", "components": {
+        "Main": {"width": 1920, "height": 1080, "opaque": True, "children": children,
+                 "transitions": {"t0": intro, "t1": breathe}},
+    }}
+
+
+# ---- the hall ----
+
+def logo(x, y, pitch, size):
+    pattern = [1, 0, 1, 1, 1, 0, 0, 1, 1]
+    return [tile(f"logo{i}", x + (i % 3) * pitch, y + (i // 3) * pitch, size, g, radius=round(size * 0.25))
+            for i, g in enumerate(pattern)]
+
+
+def mini_board(x, y, pitch):
+    """The start panel's picture: a small board with a few shapes placed."""
+    out = [panel("boardFrame", x - 16, y - 16, 9 * pitch + 32, 9 * pitch + 32, fill=INSET_DARK, radius=20)]
+    for b in range(9):
+        bx, by = b % 3, b // 3
+        out.append(graph(f"box{b}", x + bx * 3 * pitch, y + by * 3 * pitch, 3 * pitch, 3 * pitch,
+                         INSET if (bx + by) % 2 == 0 else "#25324F"))
+    filled = {(0, 8), (1, 8), (2, 8), (3, 8), (0, 7), (1, 7), (6, 8), (7, 8), (8, 8), (8, 7), (8, 6),
+              (3, 6), (4, 6), (4, 7), (4, 5), (5, 5), (6, 2), (6, 3), (7, 3), (1, 1), (2, 1), (2, 2)}
+    size = pitch - 4
+    for (cx, cy) in sorted(filled, key=lambda p: (p[1], p[0])):
+        out.append(tile(f"block{cx}_{cy}", x + cx * pitch + 2, y + cy * pitch + 2, size, True, radius=5))
+    return out
+
+
+def start_component():
+    children = [
+        panel("panel", 80, 170, 800, 850),
+        text("kicker", 80, 200, 800, 40, "CLASSIC", 28, TEXT_DIM, "center", bold=True),
+        text("heading", 80, 238, 800, 64, "Endless board", 48, TEXT, "center", bold=True),
+    ]
+    children += mini_board(480 - 135, 336, 30)
+    children += [
+        comp("n9", "PlayButton", 230, 664, title="Play", gears=shown_on("newgame", 0)),
+        comp("n10", "PlayButton", 230, 664, title="Continue", gears=shown_on("newgame", 1)),
+        text("resume", 80, 784, 800, 34, "Your last board is waiting", 24, TEXT_DIM, "center",
+             gears=shown_on("newgame", 1)),
+        text("fresh", 80, 784, 800, 34, "Fill rows, columns and boxes to clear them", 24, TEXT_DIM, "center",
+             gears=shown_on("newgame", 0)),
+        graph("divider", 130, 834, 700, 2, BORDER),
+        graph("keyIcon", 164, 904, 60, 60, GOLD, "key", pivot=[0.5, 0.5], anchor=True),
+        text("keysLabel", 214, 858, 300, 32, "KEYS", 24, TEXT_DIM, bold=True),
+        comp("n12", "KeyBar", 214, 894, max=100, value=0),
+        text("rate", 214, 946, 420, 32, "100 keys buy one spin key", 22, TEXT_DIM),
+        comp("n13", "ExchangeButton", 654, 880, title="Exchange"),
+        comp("n16", "SettingsButton", 1744, 48),
+    ]
+    return {"width": 1920, "height": 1080, "controllers": {"newgame": {"pages": 2}}, "children": children}
+
+
+def key_bar():
+    return {"kind": "progressbar", "width": 420, "height": 44, "children": [
+        graph("track", 0, 0, 420, 44, CELL, "roundrect", radius=22, lineWidth=2, lineColor=BORDER),
+        graph("bar", 0, 0, 420, 44, GOLD_LIGHT, "roundrect", fill2=GOLD, radius=22),
+        text("title1", 0, 0, 420, 44, "0/100", 26, TEXT, "center", bold=True, strokeColor=INK, strokeWidth=2),
+    ]}
+
+
+def day_item():
+    return {
+        "kind": "button", "width": 100, "height": 72,
+        "controllers": {"button": {"pages": 2}, "Grayed": {"pages": 2}},
+        "children": [
+            graph("bg", 0, 0, 100, 72, INSET, "roundrect", radius=16,
+                  gears=[{"kind": "color", "controller": "button", "values": {"0": INSET, "1": "#2F4066"}},
+                         {"kind": "alpha", "controller": "Grayed", "values": {"0": [1], "1": [0.45]}}]),
+            graph("ring", 0, 0, 100, 72, "#00000000", "roundrect", radius=16, lineWidth=4, lineColor=GOLD,
+                  gears=shown_on("button", 1)),
+            text("title", 0, 0, 100, 72, "1", 32, TEXT, "center", bold=True, touchable=False,
+                 gears=shown_on("Grayed", 0)),
+            text("title2", 0, 0, 100, 72, "1", 32, MUTED, "center", touchable=False,
+                 gears=shown_on("Grayed", 1)),
+            gem("n21", "round", 72, 6, 20, visible=False, touchable=False),
+        ],
+    }
+
+
+def trophy(kind):
+    return {"width": 56, "height": 56, "children": [
+        graph("disc", 0, 0, 56, 56, PANEL, "ellipse", lineWidth=3, lineColor=GEMS[kind][0]),
+        gem("gem", kind, 12, 12, 32),
+        graph("shine", 18, 16, 8, 8, "#FFFFFF", "ellipse", alpha=0.6),
+    ]}
+
+
+TROPHIES = [("n51", "round", 1), ("n45", "heart", 4), ("n50", "rhombus", 10), ("n52", "square", 24)]
+GEM_BAR_X, GEM_BAR_W, GEM_MAX = 54, 500, 24
+
+
+def every_day_component():
+    item_w, item_h, col_gap, line_gap = 100, 72, 12, 8
+    grid_w = 7 * item_w + 6 * col_gap
+    gx = (880 - grid_w) // 2
+    children = [
+        panel("panel", 0, 0, 880, 850),
+        text("kicker", 0, 26, 880, 40, "DAILY CHALLENGE", 28, TEXT_DIM, "center", bold=True),
+        comp("n34", "GemInfoButton", 790, 22),
+        comp("left", "ArrowLeft", 196, 80),
+        text("n32", 276, 80, 328, 76, "2026.12", 48, TEXT, "center", bold=True),
+        comp("right", "ArrowRight", 608, 80),
+    ]
+    for i, day in enumerate(["Mon", "Tue", "Wed", "Thu", "Fri", "Sat", "Sun"]):
+        children.append(text(f"wd{i}", gx + i * (item_w + col_gap), 172, item_w, 36, day, 24,
+                             GOLD if i >= 5 else TEXT_DIM, "center", bold=True))
+    children.append({"type": "list", "name": "DateList", "x": gx, "y": 214, "width": grid_w,
+                     "height": 6 * item_h + 5 * line_gap, "item": "DayItem", "columns": 7,
+                     "colGap": col_gap, "lineGap": line_gap})
+    bar_y = 748
+    children += [
+        text("gemsLabel", GEM_BAR_X, 704, 400, 30, "GEMS THIS MONTH", 22, TEXT_DIM, bold=True),
+        comp("n40", "GemBar", GEM_BAR_X, bar_y, max=GEM_MAX, value=0),
+    ]
+    for name, kind, days in TROPHIES:
+        cx = GEM_BAR_X + GEM_BAR_W * days / GEM_MAX
+        cx = min(cx, GEM_BAR_X + GEM_BAR_W - 28)
+        children.append(graph(f"slot{days}", cx - 22, bar_y + 10 - 22, 44, 44, INSET_DARK, "ellipse",
+                              lineWidth=2, lineColor=BORDER))
+    for name, kind, days in TROPHIES:
+        cx = GEM_BAR_X + GEM_BAR_W * days / GEM_MAX
+        cx = min(cx, GEM_BAR_X + GEM_BAR_W - 28)
+        children.append(comp(name, f"Trophy_{kind}", cx - 28, bar_y + 10 - 28, visible=False, touchable=False))
+    children += [
+        comp("ChallengePlay", "ChallengeButton", 606, 722, title="Play today"),
+        text("hint", GEM_BAR_X, 800, GEM_BAR_W, 30, "", 22, TEXT_DIM,
+             gears=[{"kind": "text", "controller": "CompleteChallenge",
+                     "values": {"0": "Clear ten gems to mark today", "1": "Marked days shine with a gem"}}]),
+    ]
+    return {"width": 880, "height": 850, "controllers": {"CompleteChallenge": {"pages": 2}}, "children": children}
+
+
+def gem_bar():
+    return {"kind": "progressbar", "width": GEM_BAR_W, "height": 20, "children": [
+        graph("track", 0, 0, GEM_BAR_W, 20, CELL, "roundrect", radius=10, lineWidth=2, lineColor=BORDER),
+        graph("bar", 0, 0, GEM_BAR_W, 20, GEMS["rhombus"][1], "roundrect", fill2=GEMS["rhombus"][0], radius=10),
+    ]}
+
+
+def dialog(name, px, py, pw, ph, inner):
+    """A centred dialog over a dimmed screen; it takes every touch while open."""
+    children = [graph("dim", 0, 0, 1920, 1080, SHADOW, alpha=0.72),
+                panel("shadow", px, py + 10, pw, ph, fill=SHADOW, line=SHADOW, alpha=0.45),
+                panel("panel", px, py, pw, ph)]
+    return {"width": 1920, "height": 1080, "opaque": True, "children": children + inner}
+
+
+def gem_window():
+    px, py, pw, ph = 510, 200, 900, 680
+    rows = []
+    for i, (name, kind, days) in enumerate(TROPHIES):
+        y = py + 230 + i * 90
+        label = {"round": "Ruby", "heart": "Rose", "rhombus": "Sapphire", "square": "Emerald"}[kind]
+        rows += [
+            graph(f"row{i}", px + 80, y, pw - 160, 76, INSET, "roundrect", radius=18),
+            comp(f"gem{i}", f"Trophy_{kind}", px + 104, y + 10, touchable=False),
+            text(f"name{i}", px + 184, y, 300, 76, label, 32, TEXT, bold=True),
+            text(f"need{i}", px + pw - 400, y, 296, 76, f"{days} day{'s' if days > 1 else ''}", 28, TEXT_DIM, "right"),
+        ]
+    inner = [
+        text("kicker", px, py + 40, pw, 40, "GEM TROPHIES", 28, TEXT_DIM, "center", bold=True),
+        text("heading", px, py + 84, pw, 64, "A gem for every streak", 48, TEXT, "center", bold=True),
+        text("about", px, py + 150, pw, 40, "Complete daily challenges this month to earn them", 26, TEXT_DIM, "center"),
+    ] + rows + [comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 118, title="Close")]
+    return dialog("n38", px, py, pw, ph, inner)
+
+
+def settings_window():
+    px, py, pw, ph = 560, 270, 800, 540
+    inner = [
+        text("heading", px, py + 44, pw, 64, "Settings", 48, TEXT, "center", bold=True),
+        graph("row", px + 60, py + 150, pw - 120, 110, INSET, "roundrect", radius=20),
+        graph("globe", px + 94, py + 177, 56, 56, "#00000000", "ellipse", lineWidth=4, lineColor=GOLD),
+        graph("globeLine", px + 120, py + 177, 4, 56, GOLD, "roundrect", radius=2),
+        graph("globeBand", px + 94, py + 203, 56, 4, GOLD, "roundrect", radius=2),
+        text("languageLabel", px + 176, py + 150, 300, 110, "Language", 36, TEXT, bold=True),
+        comp("n4", "ChooseButton", px + pw - 60 - 24 - 220, py + 165, title="Choose"),
+        text("version", px, py + 290, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
+        comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 130, title="Close"),
+    ]
+    return dialog("n37", px, py, pw, ph, inner)
+
+
+def language_window():
+    px, py, pw, ph = 480, 70, 960, 940
+    inner = [
+        text("heading", px, py + 34, pw, 64, "Language", 48, TEXT, "center", bold=True),
+        text("n18", px, py + 100, pw, 36, f"{len(LANGUAGES)} languages", 26, TEXT_DIM, "center"),
+        panel("listWell", px + 60, py + 156, pw - 120, 628, fill=INSET_DARK, radius=20),
+        {"type": "list", "name": "n13", "x": px + 80, "y": py + 170, "width": pw - 160, "height": 600,
+         "item": "LanguageRow", "columns": 1, "lineGap": 12},
+        comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 124, title="Close"),
+    ]
+    d = dialog("n46", px, py, pw, ph, inner)
+    d["controllers"] = {"c1": {"pages": [name for name, _ in LANGUAGES], "selected": ENGLISH}}
+    return d
+
+
+def language_row():
+    return {"width": 800, "height": 96, "children": [
+        graph("bg", 0, 0, 800, 96, INSET, "roundrect", radius=18),
+        {"type": "loader", "name": "n16", "x": 20, "y": 12, "width": 72, "height": 72},
+        text("n17", 116, 0, 640, 96, "", 34, TEXT, bold=True),
+    ]}
+
+
+def badge_colour(name):
+    """A calm jewel tone from the name: FNV-1a over its UTF-8 bytes picks the hue."""
+    h = 0x811C9DC5
+    for b in name.encode("utf-8"):
+        h = ((h ^ b) * 0x01000193) & 0xFFFFFFFF
+    hue = (h % 360) / 360.0
+    sat = 0.50 + ((h >> 12) % 16) / 100.0
+
+    def hex_of(light):
+        r, g, b = colorsys.hls_to_rgb(hue, light, sat)
+        return "#{:02X}{:02X}{:02X}".format(round(r * 255), round(g * 255), round(b * 255))
+    return hex_of(0.56), hex_of(0.38), hex_of(0.70)
+
+
+def badge(name, letters):
+    top, bottom, ring = badge_colour(name)
+    return {"width": 120, "height": 120, "children": [
+        graph("shadow", 4, 8, 112, 112, SHADOW, "ellipse", alpha=0.35),
+        graph("disc", 4, 4, 112, 112, top, "ellipse", fill2=bottom, lineWidth=4, lineColor=ring),
+        text("letters", 0, 2, 120, 116, letters, 44 if len(letters.encode("utf-8")) <= 2 else 36, TEXT, "center",
+             bold=True, strokeColor=bottom, strokeWidth=1),
+    ]}
+
+
+def hall_package():
+    main_children = [
+        graph("bg", 0, 0, 1920, 1080, BG_TOP, fill2=BG_BOTTOM),
+        graph("haze", -260, 560, 900, 900, INSET, "ellipse", alpha=0.18),
+        graph("haze2", 1420, -320, 760, 760, INSET, "ellipse", alpha=0.14),
+    ] + logo(84, 58, 22, 18) + [
+        text("title", 168, 40, 700, 90, "Ninefold", 72, TEXT, bold=True),
+        comp("Start", "Start", 0, 0),
+        comp("EveryDay", "EveryDay", 960, 170),
+        comp("n38", "GemWindow", 0, 0, gears=shown_on("gemwindow", 1)),
+        comp("n37", "Settings", 0, 0, gears=shown_on("setting", 1)),
+        comp("n46", "Languages", 0, 0, gears=shown_on("language", 1)),
+    ]
+    components = {
+        "Main": {"width": 1920, "height": 1080, "opaque": True,
+                 "controllers": {"gemwindow": {"pages": 2}, "setting": {"pages": 2}, "language": {"pages": 2}},
+                 "children": main_children},
+        "Start": start_component(),
+        "KeyBar": key_bar(),
+        "PlayButton": pill_button(500, 110, True, 44),
+        "ExchangeButton": pill_button(176, 80, False, 28),
+        "SettingsButton": round_button(96, menu_icon),
+        "EveryDay": every_day_component(),
+        "DayItem": day_item(),
+        "GemBar": gem_bar(),
+        "ArrowLeft": round_button(76, chevron_icon(-1)),
+        "ArrowRight": round_button(76, chevron_icon(1)),
+        "GemInfoButton": round_button(64, gem_icon),
+        "ChallengeButton": pill_button(220, 96, True, 32),
+        "CloseButton": pill_button(300, 84, False, 32),
+        "ChooseButton": pill_button(220, 80, True, 30),
+        "GemWindow": gem_window(),
+        "Settings": settings_window(),
+        "Languages": language_window(),
+        "LanguageRow": language_row(),
+    }
+    for kind in GEMS:
+        components[f"Trophy_{kind}"] = trophy(kind)
+    for name, letters in LANGUAGES:
+        components[name] = badge(name, letters)
+    return {"name": "UIHall", "components": components}
+
+
+def write(path, package):
+    with open(path, "w", encoding="utf-8") as f:
+        f.write("{\n")
+        f.write(f'  "name": {json.dumps(package["name"], ensure_ascii=False)},\n')
+        f.write('  "components": {\n')
+        items = list(package["components"].items())
+        for i, (name, comp_def) in enumerate(items):
+            f.write(f"    {json.dumps(name, ensure_ascii=False)}: {{\n")
+            fields = list(comp_def.items())
+            for j, (k, v) in enumerate(fields):
+                end = "," if j < len(fields) - 1 else ""
+                if k == "children":
+                    f.write('      "children": [\n')
+                    for n, child in enumerate(v):
+                        sep = "," if n < len(v) - 1 else ""
+                        f.write(f"        {json.dumps(child, ensure_ascii=False)}{sep}\n")
+                    f.write(f"      ]{end}\n")
+                elif k == "transitions":
+                    f.write('      "transitions": {\n')
+                    tl = list(v.items())
+                    for n, (tn, steps) in enumerate(tl):
+                        sep = "," if n < len(tl) - 1 else ""
+                        f.write(f"        {json.dumps(tn)}: [\n")
+                        for s, step in enumerate(steps):
+                            f.write(f"          {json.dumps(step)}{',' if s < len(steps) - 1 else ''}\n")
+                        f.write(f"        ]{sep}\n")
+                    f.write(f"      }}{end}\n")
+                else:
+                    f.write(f"      {json.dumps(k)}: {json.dumps(v, ensure_ascii=False)}{end}\n")
+            f.write(f"    }}{',' if i < len(items) - 1 else ''}\n")
+        f.write("  }\n}\n")
+
+
+if __name__ == "__main__":
+    root = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "ui")
+    write(os.path.join(root, "UILoading.json"), loading_package())
+    write(os.path.join(root, "UIHall.json"), hall_package())
