@@ -112,10 +112,7 @@ public sealed partial class UIHall : BaseUI
 
     private UiComponent Pane => ContentPane ?? throw new InvalidOperationException("UIHall has no content");
 
-    private static T Child<T>(UiComponent parent, string name) where T : UiObject =>
-        parent.GetChild(name) as T
-        ?? throw new InvalidOperationException($"UIHall: {parent.Name} has no {typeof(T).Name} named '{name}'");
+    private static T Child<T>(UiComponent parent, string name) where T : UiObject => RequiredParts.Child<T>(parent, name);
 
-    private static UiController Controller(UiComponent owner, string name) =>
-        owner.GetController(name) ?? throw new InvalidOperationException($"UIHall: {owner.Name} has no controller '{name}'");
+    private static UiController Controller(UiComponent owner, string name) => RequiredParts.Controller(owner, name);
 }

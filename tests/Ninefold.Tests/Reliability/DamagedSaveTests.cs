@@ -1,6 +1,7 @@
 // Hundreds of damaged saves: loading never throws, keeps what it can read, logs one line and keeps the original.
 using Data;
 using Ninefold.Platform.Engine;
+using Xunit.Abstractions;
 
 namespace Ninefold.Tests.Reliability;
 
@@ -12,7 +13,13 @@ public sealed class DamagedSaveTests : IDisposable
     private readonly IPrefStore _previousPrefs = Engine.Prefs;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ninefold-damaged-" + Guid.NewGuid().ToString("N"));
 
-    public DamagedSaveTests() => Debug.AddSink(_log);
+    private readonly ITestOutputHelper _output;
+
+    public DamagedSaveTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Debug.AddSink(_log);
+    }
 
     public void Dispose()
     {
@@ -31,6 +38,7 @@ public sealed class DamagedSaveTests : IDisposable
         var failures = corpus.Select(input => (input.Name, Problem: CheckDocument(input, real)))
             .Where(r => r.Problem is not null).Select(r => $"{r.Name}: {r.Problem}").ToList();
 
+        _output.WriteLine($"{corpus.Count} damaged documents, {failures.Count} failed");
         Assert.True(corpus.Count >= 400, $"only {corpus.Count} damaged documents");
         Assert.True(failures.Count == 0, $"{failures.Count} of {corpus.Count} failed:\n" + string.Join("\n", failures.Take(15)));
     }
@@ -49,6 +57,7 @@ public sealed class DamagedSaveTests : IDisposable
                 failures.Add($"{corpus[i].Name}: {problem}");
         }
 
+        _output.WriteLine($"{corpus.Count} damaged prefs files, {failures.Count} failed");
         Assert.True(corpus.Count >= 150, $"only {corpus.Count} damaged files");
         Assert.True(failures.Count == 0, $"{failures.Count} of {corpus.Count} failed:\n" + string.Join("\n", failures.Take(15)));
     }

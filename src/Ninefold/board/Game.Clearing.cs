@@ -1,0 +1,119 @@
+// Complete columns, rows and boxes: finding and clearing them, collecting gems, and scoring the move.
+using Data;
+using Ninefold.Platform;
+using Ninefold.Platform.Engine;
+using Ninefold.Platform.Tween;
+using Ninefold.Platform.UI;
+
+namespace UILogic;
+
+public partial class Game
+{
+    /// <summary>
+    /// The complete groups of the 9 × 9 field of <paramref name="ItemDic"/>: columns x = 0..8, then rows
+    /// y = 0..8, then boxes from the top left, row of boxes by row of boxes, each box column by column.
+    /// </summary>
+    public List<List<GameItem>> GetEliminateData(Dictionary<CellPos, GameItem> ItemDic)
+    {
+        var groups = new List<List<GameItem>>();
+        for (var x = 0; x <= 8; x++) AddIfComplete(groups, ItemDic, x, 0, 1, 9);
+        for (var y = 0; y <= 8; y++) AddIfComplete(groups, ItemDic, 0, y, 9, 1);
+        for (var by = 0; by <= 2; by++)
+            for (var bx = 0; bx <= 2; bx++)
+                AddIfComplete(groups, ItemDic, 3 * bx, 3 * by, 3, 3);
+        return groups;
+    }
+
+    // Walks a columns × rows block from (x0, y0): the outer loop over columns, the inner over rows.
+    private static void AddIfComplete(List<List<GameItem>> groups, Dictionary<CellPos, GameItem> map,
+        int x0, int y0, int columns, int rows)
+    {
+        var group = new List<GameItem>(9);
+        for (var i = 0; i < columns; i++)
+            for (var j = 0; j < rows; j++)
+            {
+                var cell = map[new CellPos(x0 + i, y0 + j)];
+                if (!cell.IsShow) return;
+                group.Add(cell);
+            }
+        groups.Add(group);
+    }
+
+    /// <summary>
+    /// Clears the complete groups of the board, collecting their gems, and scores the move of
+    /// <paramref name="setnum"/> placed cells. A move that reaches the gem target completes the challenge
+    /// once, after it has been scored.
+    /// </summary>
+    public void Eliminate(int setnum)
+    {
+        var groups = GetEliminateData(GameMatrix);
+        var collected = 0;
+        foreach (var group in groups)
+            foreach (var cell in group)
+            {
+                if (!cell.IsShow) continue;
+                if (cell.gemtype != GemType.nil)
+                {
+                    CollectGem(cell);
+                    collected++;
+                }
+                cell.HideThis(false);
+            }
+
+        if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
+        if (collected > 0 && gemnum >= Maxgemnum) CompleteTodayChallenge();
+    }
+
+    private void CollectGem(GameItem cell)
+    {
+        gemnum++;
+        gemnumLabel.Text = gemnum + "/" + Maxgemnum;
+        LaunchFlyingGem(cell);
+    }
+
+    private void CompleteTodayChallenge()
+    {
+        var now = Engine.Clock.Now;
+        var key = string.Format("{0}_{1}_{2}", now.Year, now.Month, now.Day);
+        var done = GameData.CompleteChallenge;
+        if (!done.ContainsKey(key))
+        {
+            done.Add(key, "");
+            GameData.CompleteChallenge = done;
+        }
+        GameData.TodayChallenge = true;
+        GameData.Playing = false;
+        SetWinComInfo();
+        WinOrLostCtrl.SelectedIndex = PanelResult;
+    }
+
+    // A copy of the gem flies from the cleared cell to the gem counter and is then destroyed.
+    private void LaunchFlyingGem(GameItem cell)
+    {
+        if (challengetraget is null || Box is null) return;
+        var fly = (cell.ResourceUrl is { } url ? UiPackage.CreateObjectFromUrl(url) : null) as GameItem ?? new GameItem();
+        fly.Init();
+        fly.ShowThis(cell.gemtype);
+        fly.Touchable = false;
+        Box.AddChild(fly);
+        fly.Position = cell.Position;
+
+        var p0 = fly.WorldPosition;
+        var minus = Engine.Random.Range(0, 1) == 1;
+        float h = Engine.Random.Range(2, 5);
+        float d = Engine.Random.Range(6, 7);
+        var p1 = new Vec3(minus ? p0.x - p0.x / h : p0.x + p0.x / h, p0.y - p0.y / d, 0);
+        var p2 = challengetraget.WorldPosition;
+        PathTween.Move(fly, [p0, p1, p2], 1f, 10, fly.Dispose);
+    }
+
+    /// <summary>Adds the points of a move (its cells plus ten times the square of the groups cleared) and shows the scores.</summary>
+    public void SetScire(int enumber, int setnum)
+    {
+        var points = setnum + 10 * enumber * enumber;
+        AddCheckpointScore(points);
+        GameData.CacheScore += points;
+        MaxScore.Text = GameData.MaxScore.ToString();
+        ScoreText.Text = "[color=#eec38b,#f8b762]" + GameData.CacheScore + "[/color]";
+    }
+}

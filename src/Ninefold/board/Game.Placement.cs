@@ -1,0 +1,68 @@
+// Whether shapes fit the board, the graying of stuck shapes, the spare-slot hint and the end of the game.
+using Data;
+using Ninefold.Platform;
+
+namespace UILogic;
+
+public partial class Game
+{
+    /// <summary>The shape fits somewhere: at some anchor every cell is a free cell of the board.</summary>
+    public bool CanPlaced(ShapeType type)
+    {
+        for (var x = 0; x <= 8; x++)
+            for (var y = 0; y <= 9; y++)
+                if (FitsAt(new CellPos(x, y), type)) return true;
+        return false;
+    }
+
+    private bool FitsAt(CellPos anchor, ShapeType type)
+    {
+        foreach (var c in GameDef.GetGridPosByType(anchor, type))
+            if (!GameMatrix.TryGetValue(c, out var cell) || cell.IsShow) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Grays every slot whose shape fits nowhere. When no shown tray shape fits: a single stuck shape with
+    /// an empty spare slot shows the hint; otherwise the game is lost unless the spare slot's shape fits.
+    /// </summary>
+    public void ChickCanPlaced()
+    {
+        foreach (var slot in (ReadOnlySpan<ShapeItem>)[Shape0, Shape1, Shape2])
+            slot.IsGrayed = !CanPlaced(slot.shapeType);
+        var spareFits = CanPlaced(Shape3.shapeType);
+        Shape3.IsGrayed = !spareFits;
+
+        // The hint loops while it shows; once its page is off there is nothing left to animate.
+        if (guideAnimaCtrl.SelectedIndex == 0 && guideAnima.IsPlaying) guideAnima.Stop();
+
+        // A completed challenge keeps its result panel: the check then only grays.
+        if (WinOrLostCtrl.SelectedIndex == PanelResult) return;
+
+        int shown = 0, grayed = 0;
+        var centre = default(Vec2);
+        foreach (var slot in (ReadOnlySpan<ShapeItem>)[Shape0, Shape1, Shape2])
+        {
+            if (slot.HideStatus) continue;
+            shown++;
+            if (!slot.IsGrayed) continue;
+            grayed++;
+            centre = new Vec2(slot.X + slot.Width / 2, slot.Y + slot.Height / 2);
+        }
+        if (shown == 0 || grayed != shown) return;
+
+        if (grayed == 1 && Shape3.HideStatus)
+        {
+            guideAnima.SetValue("Start", centre.x, centre.y);
+            guideAnima.Play(0);
+            guideAnimaCtrl.SelectedIndex = 1;
+            return;
+        }
+
+        // The shape parked in the spare slot is still a legal move.
+        if (!Shape3.HideStatus && spareFits) return;
+
+        AllGrayd(true);
+        WinOrLostCtrl.SelectedIndex = PanelLost;
+    }
+}
