@@ -37,8 +37,6 @@ public partial class Game : BaseUI
 
     protected override bool IsNeedHideAnimation => false;
 
-    public override void ChangeLanguage() => base.ChangeLanguage();
-
     protected override void OnInit()
     {
         base.OnInit();
