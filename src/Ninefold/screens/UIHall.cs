@@ -105,10 +105,7 @@ public sealed partial class UIHall : BaseUI
     private void PlayClassic() => OpenGame(false);
 
     private static void OpenGame(bool dailyChallenge) =>
-        UIMgr.Instance.ShowWindow("Game", GameWindowClass, null, dailyChallenge, null, false, null);
-
-    // The game window's class, found by name until the play screen's window is part of the build.
-    private static Type? GameWindowClass => typeof(UIHall).Assembly.GetType("UILogic.Game");
+        UIMgr.Instance.ShowWindow("Game", typeof(Game), null, dailyChallenge, null, false, null);
 
     private UiComponent Pane => ContentPane ?? throw new InvalidOperationException("UIHall has no content");
 
