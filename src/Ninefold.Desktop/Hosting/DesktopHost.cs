@@ -92,6 +92,7 @@ public sealed class DesktopHost
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
         var meter = new DrawAllocationMeter();
+        UiWindow? shownOnTop = null;
         var started = System.Diagnostics.Stopwatch.StartNew();
         var frame = 0;
         var captures = 0;
@@ -115,6 +116,11 @@ public sealed class DesktopHost
                 meter.Pause();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f));
                 frame++;
+                if (root.TopWindow != shownOnTop)
+                {
+                    shownOnTop = root.TopWindow;
+                    Debug.Log($"screen: {shownOnTop?.Name ?? "none"}");
+                }
 
                 meter.Resume();
                 Raylib.BeginDrawing();
