@@ -230,7 +230,7 @@ def start_component():
         text("fresh", 80, 784, 800, 34, "Fill rows, columns and boxes to clear them", 24, TEXT_DIM, "center",
              gears=shown_on("newgame", 0)),
         graph("divider", 130, 834, 700, 2, BORDER),
-        graph("keyIcon", 164, 904, 60, 60, GOLD, "key", pivot=[0.5, 0.5], anchor=True),
+        graph("keyIcon", 130, 886, 72, 34, GOLD, "key"),
         text("keysLabel", 214, 858, 300, 32, "KEYS", 24, TEXT_DIM, bold=True),
         comp("n12", "KeyBar", 214, 894, max=100, value=0),
         text("rate", 214, 946, 420, 32, "100 keys buy one spin key", 22, TEXT_DIM),
@@ -336,7 +336,7 @@ def dialog(name, px, py, pw, ph, inner):
 
 
 def gem_window():
-    px, py, pw, ph = 510, 200, 900, 680
+    px, py, pw, ph = 510, 180, 900, 720
     rows = []
     for i, (name, kind, days) in enumerate(TROPHIES):
         y = py + 230 + i * 90
@@ -351,18 +351,20 @@ def gem_window():
         text("kicker", px, py + 40, pw, 40, "GEM TROPHIES", 28, TEXT_DIM, "center", bold=True),
         text("heading", px, py + 84, pw, 64, "A gem for every streak", 48, TEXT, "center", bold=True),
         text("about", px, py + 150, pw, 40, "Complete daily challenges this month to earn them", 26, TEXT_DIM, "center"),
-    ] + rows + [comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 118, title="Close")]
+    ] + rows + [comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 120, title="Close")]
     return dialog("n38", px, py, pw, ph, inner)
 
 
 def settings_window():
-    px, py, pw, ph = 560, 270, 800, 540
+    px, py, pw, ph = 560, 300, 800, 480
     inner = [
         text("heading", px, py + 44, pw, 64, "Settings", 48, TEXT, "center", bold=True),
         graph("row", px + 60, py + 150, pw - 120, 110, INSET, "roundrect", radius=20),
         graph("globe", px + 94, py + 177, 56, 56, "#00000000", "ellipse", lineWidth=4, lineColor=GOLD),
-        graph("globeLine", px + 120, py + 177, 4, 56, GOLD, "roundrect", radius=2),
-        graph("globeBand", px + 94, py + 203, 56, 4, GOLD, "roundrect", radius=2),
+        graph("globeMeridian", px + 110, py + 177, 24, 56, "#00000000", "ellipse", lineWidth=3, lineColor=GOLD),
+        graph("globeEquator", px + 96, py + 203, 52, 3, GOLD, "roundrect", radius=1.5),
+        graph("globeNorth", px + 102, py + 190, 40, 3, GOLD, "roundrect", radius=1.5, alpha=0.7),
+        graph("globeSouth", px + 102, py + 216, 40, 3, GOLD, "roundrect", radius=1.5, alpha=0.7),
         text("languageLabel", px + 176, py + 150, 300, 110, "Language", 36, TEXT, bold=True),
         comp("n4", "ChooseButton", px + pw - 60 - 24 - 220, py + 165, title="Choose"),
         text("version", px, py + 290, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
@@ -413,7 +415,7 @@ def badge(name, letters):
     return {"width": 120, "height": 120, "children": [
         graph("shadow", 4, 8, 112, 112, SHADOW, "ellipse", alpha=0.35),
         graph("disc", 4, 4, 112, 112, top, "ellipse", fill2=bottom, lineWidth=4, lineColor=ring),
-        text("letters", 0, 2, 120, 116, letters, 44 if len(letters.encode("utf-8")) <= 2 else 36, TEXT, "center",
+        text("letters", 0, 2, 120, 116, letters, 44 if len(letters.encode("utf-8")) <= 2 else 40, TEXT, "center",
              bold=True, strokeColor=bottom, strokeWidth=1),
     ]}
 

@@ -1,3 +1,5 @@
-// Entry point of the desktop game.
-Console.WriteLine("Ninefold: the desktop host is not built yet.");
-return 0;
+// Entry point of the desktop game: read the command line, then run the host.
+using Ninefold.Desktop.CommandLine;
+using Ninefold.Desktop.Hosting;
+
+return new DesktopCommandLine(DesktopHost.Run).Invoke(args);

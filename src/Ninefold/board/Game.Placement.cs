@@ -33,6 +33,9 @@ public partial class Game
         var spareFits = CanPlaced(Shape3.shapeType);
         Shape3.IsGrayed = !spareFits;
 
+        // The hint loops while it shows; once its page is off there is nothing left to animate.
+        if (guideAnimaCtrl.SelectedIndex == 0 && guideAnima.IsPlaying) guideAnima.Stop();
+
         // A completed challenge keeps its result panel: the check then only grays.
         if (WinOrLostCtrl.SelectedIndex == PanelResult) return;
 

@@ -105,17 +105,11 @@ public sealed partial class UIHall : BaseUI
     private void PlayClassic() => OpenGame(false);
 
     private static void OpenGame(bool dailyChallenge) =>
-        UIMgr.Instance.ShowWindow("Game", GameWindowClass, null, dailyChallenge, null, false, null);
-
-    // The game window's class, found by name until the play screen's window is part of the build.
-    private static Type? GameWindowClass => typeof(UIHall).Assembly.GetType("UILogic.Game");
+        UIMgr.Instance.ShowWindow("Game", typeof(Game), null, dailyChallenge, null, false, null);
 
     private UiComponent Pane => ContentPane ?? throw new InvalidOperationException("UIHall has no content");
 
-    private static T Child<T>(UiComponent parent, string name) where T : UiObject =>
-        parent.GetChild(name) as T
-        ?? throw new InvalidOperationException($"UIHall: {parent.Name} has no {typeof(T).Name} named '{name}'");
+    private static T Child<T>(UiComponent parent, string name) where T : UiObject => RequiredParts.Child<T>(parent, name);
 
-    private static UiController Controller(UiComponent owner, string name) =>
-        owner.GetController(name) ?? throw new InvalidOperationException($"UIHall: {owner.Name} has no controller '{name}'");
+    private static UiController Controller(UiComponent owner, string name) => RequiredParts.Controller(owner, name);
 }

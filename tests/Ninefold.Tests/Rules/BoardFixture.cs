@@ -1,7 +1,6 @@
-// A game board without the window: 90 board cells, 81 preview cells, four slots and a drag copy,
-// all made from the real design package, plus stand-ins for the window's labels and panels.
+// A game board without the window's own code: the designed screen of the "Game" package with 90 board
+// cells and 81 preview cells in its "Box", its four slots, drag copy, labels, panels and hint bound.
 using Data;
-using Ninefold.Platform;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 using Ninefold.Tests.SavedState;
@@ -13,7 +12,6 @@ namespace Ninefold.Tests.Rules;
 public sealed class BoardFixture : IDisposable
 {
     public static readonly DateTime Today = new(2026, 12, 23, 10, 0, 0);
-    public static readonly Vec2 Origin = new(474, 54);
 
     private readonly GamePackageScope _ui;
     private readonly SavedStateScope _saved;
@@ -28,14 +26,19 @@ public sealed class BoardFixture : IDisposable
 
         Game = new Game();
         _ui.Root.AddChild(Game);
-        Game.Box = Game.AddChild(new UiComponent { Name = "Box" });
+        var content = Assert.IsAssignableFrom<UiComponent>(UiPackage.CreateObject("Game", "Main"));
+        Game.ContentPane = content;
+        T Child<T>(string name) where T : UiObject => Assert.IsAssignableFrom<T>(content.GetChild(name));
+
+        Game.Box = Child<UiComponent>("Box");
+        var origin = Child<UiObject>("Anchor").XY;
         for (var x = 0; x <= 8; x++)
             for (var y = 0; y <= 9; y++)
             {
                 var cell = GamePackageScope.NewItem();
                 cell.Lposition = new CellPos(x, y);
                 cell.Init();
-                cell.SetPosition(Origin);
+                cell.SetPosition(origin);
                 Game.Box.AddChild(cell);
                 Game.GameMatrix.Add(new CellPos(x, y), cell);
             }
@@ -50,26 +53,21 @@ public sealed class BoardFixture : IDisposable
                 Game.TryDic.Add(new CellPos(x, y), cell);
             }
 
-        Game.Shape0 = Slot("Shape0", 0);
-        Game.Shape1 = Slot("Shape1", 1);
-        Game.Shape2 = Slot("Shape2", 2);
-        Game.Shape3 = Slot("Shape3", 3);
-        Game.DragItem = GamePackageScope.NewShape("ShapeItem", hand: true);
-        Game.AddChild(Game.DragItem);
+        Game.Shape0 = Slot(Child<ShapeItem>("Shape0"));
+        Game.Shape1 = Slot(Child<ShapeItem>("Shape1"));
+        Game.Shape2 = Slot(Child<ShapeItem>("Shape2"));
+        Game.Shape3 = Slot(Child<ShapeItem>("Shape3"));
+        Game.DragItem = Child<ShapeItem>("ShapeItem");
+        Game.DragItem.SetHand();
+        Game.DragItem.OnInit();
 
-        Game.WinOrLostCtrl = new UiController("winorlost", ["0", "1", "2"]);
-        Game.guideAnimaCtrl = new UiController("Anima", ["0", "1"]);
-        Game.AddChild(new UiGraph { Name = "guideHand" });
-        Game.guideAnima = new UiTransition("guide", Game,
-        [
-            new TransitionItem { Target = "guideHand", Property = TransitionProperty.XY, Duration = 1.2f, From = [0, 0], To = [1610, 906], Label = "Start" },
-        ]);
-        Game.gemnumLabel = Game.AddChild(new UiText { Name = "gemnum" });
-        Game.ScoreText = Game.AddChild(new UiText { Name = "Score" });
-        Game.MaxScore = Game.AddChild(new UiText { Name = "MaxScore" });
-        Game.challengetraget = GamePackageScope.NewItem();
-        Game.challengetraget.SetXY(96, 648);
-        Game.AddChild(Game.challengetraget);
+        Game.WinOrLostCtrl = content.GetController("winorlost")!;
+        Game.guideAnimaCtrl = content.GetController("Anima")!;
+        Game.guideAnima = content.GetTransition("guide")!;
+        Game.gemnumLabel = Child<UiText>("gemnum");
+        Game.ScoreText = Child<UiText>("Score");
+        Game.MaxScore = Child<UiText>("MaxScore");
+        Game.challengetraget = Child<GameItem>("challengetraget");
     }
 
     public Game Game { get; }
@@ -122,12 +120,9 @@ public sealed class BoardFixture : IDisposable
 
     public static string[] Full() => [.. Enumerable.Repeat("#########", 9)];
 
-    private ShapeItem Slot(string name, int index)
+    private static ShapeItem Slot(ShapeItem slot)
     {
-        var slot = GamePackageScope.NewShape(name);
-        slot.SetXY(1500, 60 + 240 * index);
-        slot.SetScale(0.4f, 0.4f);
-        Game.AddChild(slot);
+        slot.OnInit();
         return slot;
     }
 

@@ -55,7 +55,7 @@ public class GemCollectionTests
         b.Game.Eliminate(1);
         var fly = (GameItem)b.Game.Box.Children[^1];
         var p0 = fly.WorldPosition;
-        Assert.Equal((BoardFixture.Origin.x + 7 * 108, BoardFixture.Origin.y + 8 * 108), (p0.x, p0.y));
+        Assert.Equal(b[7, 8].WorldPosition, p0);
 
         b.Advance(0.98f);
         Assert.Equal([(0, 1), (2, 5), (6, 7)], random.Asked);

@@ -75,6 +75,24 @@ public class PlacementTests
     }
 
     [Fact]
+    public void The_looping_hint_stops_at_the_next_check_once_its_page_is_off()
+    {
+        using var b = OneHole();
+        b.Game.Shape1.SetInfo(ShapeType.C_0, true, false);
+        b.Game.ChickCanPlaced();
+        b.Advance(2f);
+        Assert.True(b.Game.guideAnima.IsPlaying);
+
+        b.Game.guideAnimaCtrl.SelectedIndex = 0;
+        b.Game.Shape3.SetInfo(ShapeType.C_0, true, false);
+        b.Game.Shape1.AllItemHide();
+        b.Game.Shape0.SetInfo(ShapeType.A_0, true, false);
+        b.Game.ChickCanPlaced();
+
+        Assert.False(b.Game.guideAnima.IsPlaying);
+    }
+
+    [Fact]
     public void Two_stuck_shapes_lose_the_game_and_gray_the_field_but_not_the_touch_row()
     {
         using var b = OneHole();
@@ -118,6 +136,17 @@ public class PlacementTests
         Assert.False(b.Game.Shape3.IsGrayed);
         Assert.Equal((0, 0), (b.Game.WinOrLostCtrl.SelectedIndex, b.Game.guideAnimaCtrl.SelectedIndex));
         Assert.False(b[0, 0].GetTransition("t1")!.IsPlaying);
+    }
+
+    [Fact]
+    public void An_empty_tray_is_not_a_lost_game()
+    {
+        using var b = new BoardFixture();
+        b.Board(BoardFixture.Full());
+
+        b.Game.ChickCanPlaced();
+
+        Assert.Equal((0, 0), (b.Game.WinOrLostCtrl.SelectedIndex, b.Game.guideAnimaCtrl.SelectedIndex));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Ninefold.Tests.Support;
 /// prefs); <see cref="Boot"/> also puts <see cref="Main"/> on the scene, to start on the first frame.
 /// When a new singleton appears in the game, reset it in <see cref="ResetGame"/>. Dispose the host at the end.
 /// </summary>
-public static class AppHost
+public static partial class AppHost
 {
     /// <summary>A fresh host with the game's singletons reset; nothing booted yet.</summary>
     public static HeadlessHost Create(DateTime? date = null, int seed = 1, IPrefStore? prefs = null)

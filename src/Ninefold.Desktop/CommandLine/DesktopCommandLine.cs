@@ -1,0 +1,97 @@
+// The command line of the desktop game: options, their checks, help and the exit code of a wrong call.
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Ninefold.Desktop.CommandLine;
+
+/// <summary>
+/// Builds the root command. New options go in as properties here and are read in <see cref="Read"/>;
+/// subcommands (which run instead of the window) are added to <see cref="Root"/> with their own action.
+/// </summary>
+public sealed class DesktopCommandLine
+{
+    /// <summary>Exit code of a call with wrong options.</summary>
+    public const int UsageExitCode = 2;
+
+    public DesktopCommandLine(Func<DesktopOptions, int> run)
+    {
+        var defaultData = DataFolder.Default();
+        DataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder of the saved game, the window state and the log",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => defaultData,
+        };
+        Window = new Option<WindowSize?>("--window")
+        {
+            Description = $"Window size in pixels, at least {WindowSize.MinWidth}x{WindowSize.MinHeight} (default: the last size, or 1280x720)",
+            HelpName = "WIDTHxHEIGHT",
+            CustomParser = ParseWindow,
+        };
+        Fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it while playing)" };
+        Screenshot = new Option<string?>("--screenshot") { Hidden = true, HelpName = "FILE" };
+        ScreenshotFrame = new Option<int>("--screenshot-frame") { Hidden = true, DefaultValueFactory = _ => 120 };
+        ScreenshotDir = new Option<string?>("--screenshot-dir") { Hidden = true, HelpName = "DIR" };
+        ExitAfter = new Option<double>("--exit-after") { Hidden = true, HelpName = "SECONDS" };
+
+        Root = new RootCommand(
+            "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
+            $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
+        {
+            DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ExitAfter,
+        };
+        Root.SetAction(result => run(Read(result)));
+    }
+
+    public RootCommand Root { get; }
+
+    public Option<string> DataDir { get; }
+    public Option<WindowSize?> Window { get; }
+    public Option<bool> Fullscreen { get; }
+    public Option<string?> Screenshot { get; }
+    public Option<int> ScreenshotFrame { get; }
+    public Option<string?> ScreenshotDir { get; }
+    public Option<double> ExitAfter { get; }
+
+    /// <summary>The options of a parsed call.</summary>
+    public DesktopOptions Read(ParseResult result) => new()
+    {
+        DataDir = Path.GetFullPath(result.GetValue(DataDir) ?? DataFolder.Default()),
+        Window = result.GetValue(Window),
+        Fullscreen = result.GetValue(Fullscreen),
+        ScreenshotFile = result.GetValue(Screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
+        ScreenshotFrame = Math.Max(1, result.GetValue(ScreenshotFrame)),
+        ScreenshotDir = result.GetValue(ScreenshotDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : null,
+        ExitAfterSeconds = Math.Max(0, result.GetValue(ExitAfter)),
+    };
+
+    /// <summary>Parses and runs. Wrong options print the errors and the usage on the error stream and give exit code 2.</summary>
+    public int Invoke(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var result = Root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine("ninefold: " + e.Message);
+            error.WriteLine();
+            Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return UsageExitCode;
+        }
+        return result.Invoke(new InvocationConfiguration
+        {
+            Output = output,
+            Error = error,
+            EnableDefaultExceptionHandler = false,
+            ProcessTerminationTimeout = null,
+        });
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out var problem)) return size;
+        result.AddError($"--window: {problem}");
+        return null;
+    }
+}

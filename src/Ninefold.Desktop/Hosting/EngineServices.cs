@@ -1,0 +1,49 @@
+// Installs the engine's services for a real run: clock, date, random, preference file, folders and the log.
+using Ninefold.Desktop.CommandLine;
+using Ninefold.Platform.Engine;
+using Ninefold.Platform.UI;
+
+namespace Ninefold.Desktop.Hosting;
+
+/// <summary>The services a desktop run uses, installed into <see cref="Engine"/> and <see cref="Debug"/>.</summary>
+public sealed class EngineServices : IDisposable
+{
+    private readonly FileLogSink? _fileLog;
+    private readonly ConsoleErrorSink _console = new();
+
+    private EngineServices(DesktopOptions options)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        Debug.AddSink(_console);
+        try
+        {
+            _fileLog = new FileLogSink(options.LogFile);
+            Debug.AddSink(_fileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"log file {options.LogFile} cannot be written: {e.Message}");
+        }
+        Clock = new ManualClock();
+        Engine.Time = Clock;
+        Engine.Clock = new SystemDateSource();
+        Engine.Random = new SeededRandom();
+        Engine.Prefs = new JsonFilePrefStore(options.DataDir);
+        Engine.Directories = new AppDirectories(options.DataDir, AppContext.BaseDirectory);
+        UiPackage.SearchPath = Engine.Directories.UiPath;
+    }
+
+    /// <summary>The engine clock the frame loop advances.</summary>
+    public ManualClock Clock { get; }
+
+    /// <summary>Creates the data folder, opens the log and installs every service.</summary>
+    public static EngineServices Install(DesktopOptions options) => new(options);
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(_console);
+        if (_fileLog is null) return;
+        Debug.RemoveSink(_fileLog);
+        _fileLog.Dispose();
+    }
+}

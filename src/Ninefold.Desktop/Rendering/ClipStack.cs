@@ -1,0 +1,60 @@
+// Nested clipping rectangles in window pixels, each the intersection of itself and those around it.
+using Raylib_cs;
+
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>A stack of scissor rectangles; the bottom one is the letterboxed design area.</summary>
+public sealed class ClipStack
+{
+    private readonly PixelRect[] _stack = new PixelRect[64];
+    private int _count;
+    private int _overflow;
+
+    public int Depth => _count;
+
+    public PixelRect Current => _count > 0 ? _stack[_count - 1] : default;
+
+    /// <summary>Starts a frame clipped to <paramref name="area"/>.</summary>
+    public void Begin(PixelRect area)
+    {
+        _count = 0;
+        _overflow = 0;
+        Push(area);
+    }
+
+    /// <summary>Clips further drawing to <paramref name="rect"/> within the current clip; false when nothing is left to draw.</summary>
+    public bool Push(PixelRect rect)
+    {
+        var clipped = _count > 0 ? rect.Intersect(Current) : rect;
+        if (_count == _stack.Length)
+        {
+            _overflow++;
+            return !clipped.IsEmpty;
+        }
+        _stack[_count++] = clipped;
+        Apply(clipped);
+        return !clipped.IsEmpty;
+    }
+
+    public void Pop()
+    {
+        if (_overflow > 0)
+        {
+            _overflow--;
+            return;
+        }
+        if (_count == 0) return;
+        _count--;
+        if (_count > 0) Apply(Current);
+        else Raylib.EndScissorMode();
+    }
+
+    public void End()
+    {
+        _count = 0;
+        _overflow = 0;
+        Raylib.EndScissorMode();
+    }
+
+    private static void Apply(PixelRect r) => Raylib.BeginScissorMode(r.X, r.Y, Math.Max(r.Width, 0), Math.Max(r.Height, 0));
+}

@@ -1,0 +1,142 @@
+// Emits coloured triangles through the native batch: fans, bands, thick segments and dashes.
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ninefold.Desktop.Rendering;
+
+/// <summary>
+/// Low-level drawing in the current transform. Colours can follow a vertical gradient: the colour of a
+/// vertex is mixed from <c>top</c> at <c>y0</c> to <c>bottom</c> at <c>y1</c>.
+/// </summary>
+public static class Geometry
+{
+    /// <summary>Fills a star-shaped outline as a fan around <paramref name="centre"/>.</summary>
+    public static void Fan(Vector2 centre, ReadOnlySpan<Vector2> outline, Color top, Color bottom, float y0, float y1)
+    {
+        var n = outline.Length;
+        if (n < 3) return;
+        Rlgl.CheckRenderBatchLimit(3 * n);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < n; i++)
+        {
+            var a = outline[i];
+            var b = outline[i + 1 == n ? 0 : i + 1];
+            Vertex(centre, top, bottom, y0, y1);
+            Vertex(a, top, bottom, y0, y1);
+            Vertex(b, top, bottom, y0, y1);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Fills the closed band between an outline and its inset twin (a border or a ring).</summary>
+    public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Color color)
+    {
+        var n = Math.Min(outer.Length, inner.Length);
+        if (n < 2) return;
+        Rlgl.CheckRenderBatchLimit(6 * n);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < n; i++)
+        {
+            var j = i + 1 == n ? 0 : i + 1;
+            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
+            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
+            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
+            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
+            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
+            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>A straight stroke of <paramref name="width"/> from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static void Segment(Vector2 a, Vector2 b, float width, Color color)
+    {
+        var d = b - a;
+        var len = d.Length();
+        if (len < 1e-4f || width <= 0) return;
+        var n = new Vector2(-d.Y, d.X) * (width / 2 / len);
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Quad(a + n, b + n, b - n, a - n);
+        Rlgl.End();
+    }
+
+    /// <summary>An axis-aligned rectangle with a vertical gradient.</summary>
+    public static void Rect(float x, float y, float w, float h, Color top, Color bottom)
+    {
+        if (w <= 0 || h <= 0) return;
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex2f(x + w, y);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.End();
+    }
+
+    /// <summary>Dashes of <paramref name="width"/> along a path, closed unless <paramref name="closed"/> is false.</summary>
+    public static void Dashes(ReadOnlySpan<Vector2> path, float width, float dash, float gap, Color color, bool closed = true)
+    {
+        var n = path.Length;
+        if (n < 2 || dash <= 0) return;
+        var edges = closed ? n : n - 1;
+        var period = dash + gap;
+        float walked = 0;
+        for (var i = 0; i < edges; i++)
+        {
+            var a = path[i];
+            var b = path[i + 1 == n ? 0 : i + 1];
+            var len = Vector2.Distance(a, b);
+            if (len < 1e-4f) continue;
+            var dir = (b - a) / len;
+            float t = 0;
+            while (t < len)
+            {
+                var phase = (walked + t) % period;
+                if (phase < dash)
+                {
+                    var run = MathF.Min(dash - phase, len - t);
+                    Segment(a + dir * t, a + dir * (t + run), width, color);
+                    t += run;
+                }
+                else t += MathF.Min(period - phase, len - t);
+            }
+            walked += len;
+        }
+    }
+
+    /// <summary>Component-wise colour equality (the native struct has no cheap equality).</summary>
+    public static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    /// <summary>The gradient colour at fraction <paramref name="t"/> from top to bottom.</summary>
+    public static Color Mix(Color top, Color bottom, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new Color((byte)(top.R + (bottom.R - top.R) * t), (byte)(top.G + (bottom.G - top.G) * t),
+            (byte)(top.B + (bottom.B - top.B) * t), (byte)(top.A + (bottom.A - top.A) * t));
+    }
+
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.Vertex2f(d.X, d.Y);
+    }
+
+    private static void Vertex(Vector2 p, Color top, Color bottom, float y0, float y1)
+    {
+        var c = !Same(top, bottom) && y1 > y0 ? Mix(top, bottom, (p.Y - y0) / (y1 - y0)) : top;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

@@ -1,0 +1,123 @@
+// The fonts the game draws with, loaded once at start-up, and the choice of font for each character.
+using Raylib_cs;
+
+namespace Ninefold.Desktop.Text;
+
+/// <summary>
+/// A sans-serif face, its bold, a face for the CJK characters the first lacks, and the native library's
+/// built-in font as the last resort. Loading never fails: missing fonts fall back down that list.
+/// </summary>
+public sealed unsafe class FontSet : IGlyphSource, IDisposable
+{
+    public const int LatinBaseSize = 96;
+    public const int CjkBaseSize = 80;
+
+    private readonly Font?[] _fonts = new Font?[4];
+    private readonly Dictionary<int, GlyphRef>[] _covered = [new(), new(), new(), new()];
+
+    private FontSet() { }
+
+    /// <summary>Where each font came from, for the log.</summary>
+    public string Description { get; private set; } = "";
+
+    public Font this[FontSlot slot] => _fonts[(int)slot] ?? _fonts[(int)FontSlot.BuiltIn]!.Value;
+
+    /// <summary>Loads the fonts with <paramref name="codepoints"/>. Needs an open window (the atlases are textures).</summary>
+    public static FontSet Load(IReadOnlyCollection<int> codepoints)
+    {
+        var set = new FontSet();
+        var latin = codepoints.Where(c => !TextCodepoints.IsCjk(c)).ToArray();
+        var notes = new List<string>();
+        var regular = FontLocator.Regular();
+        set.TryLoad(FontSlot.Regular, regular, LatinBaseSize, latin, notes);
+        set.TryLoad(FontSlot.Bold, FontLocator.Bold(), LatinBaseSize, latin, notes);
+        var missing = codepoints.Where(c => !set._covered[(int)FontSlot.Regular].ContainsKey(c) && c > 32).ToArray();
+        var cjk = missing.Where(TextCodepoints.IsCjk).ToArray();
+        if (cjk.Length > 0)
+        {
+            var file = FontLocator.Covering(cjk);
+            if (file is { } f && f != regular) set.TryLoad(FontSlot.Cjk, f, CjkBaseSize, missing, notes);
+            else notes.Add($"no font covers the {cjk.Length} CJK characters");
+        }
+        var builtIn = Raylib.GetFontDefault();
+        set._fonts[(int)FontSlot.BuiltIn] = builtIn;
+        set.Index(FontSlot.BuiltIn, builtIn);
+        set.Description = string.Join("; ", notes);
+        return set;
+    }
+
+    /// <summary>The glyph for <paramref name="codepoint"/>: bold or regular first, then the CJK face, then the built-in font, then '?'.</summary>
+    public GlyphRef Glyph(int codepoint, bool bold)
+    {
+        if (bold && _covered[(int)FontSlot.Bold].TryGetValue(codepoint, out var g)) return g;
+        if (_covered[(int)FontSlot.Regular].TryGetValue(codepoint, out g)) return g;
+        if (_covered[(int)FontSlot.Cjk].TryGetValue(codepoint, out g)) return g;
+        if (_covered[(int)FontSlot.BuiltIn].TryGetValue(codepoint, out g)) return g;
+        return codepoint == '?' ? default : Glyph('?', bold);
+    }
+
+    public bool Covers(int codepoint, FontSlot slot) => _covered[(int)slot].ContainsKey(codepoint);
+
+    private void TryLoad(FontSlot slot, FontFile? file, int size, int[] codepoints, List<string> notes)
+    {
+        if (file is not { } f)
+        {
+            notes.Add($"{slot}: no font file found");
+            return;
+        }
+        try
+        {
+            var font = LoadFile(f, size, codepoints);
+            var builtIn = Raylib.GetFontDefault();
+            if (font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id || font.BaseSize != size || font.GlyphCount == 0)
+            {
+                notes.Add($"{slot}: {f.Path} did not load");
+                if (font.Texture.Id != builtIn.Texture.Id && font.GlyphCount > 0) Raylib.UnloadFont(font);
+                return;
+            }
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            _fonts[(int)slot] = font;
+            Index(slot, font);
+            notes.Add($"{slot}: {f.Path}#{f.Face} ({_covered[(int)slot].Count} glyphs)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notes.Add($"{slot}: {f.Path} unreadable ({e.Message})");
+        }
+    }
+
+    private static Font LoadFile(FontFile f, int size, int[] codepoints)
+    {
+        var bytes = File.ReadAllBytes(f.Path);
+        if (FontCollection.IsCollection(bytes))
+            bytes = FontCollection.ExtractFace(bytes, f.Face) ?? throw new IOException("unreadable font collection");
+        var type = f.Path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        return Raylib.LoadFontFromMemory(type, bytes, size, codepoints, codepoints.Length);
+    }
+
+    private void Index(FontSlot slot, Font font)
+    {
+        var map = _covered[(int)slot];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            var blank = info.Value == ' ' || info.Value == 0xA0 || info.Value == 0x3000;
+            if (rec.Width <= 0 && !(blank && info.AdvanceX > 0)) continue;
+            var pad = font.GlyphPadding;
+            map.TryAdd(info.Value, new GlyphRef(slot, i, info.OffsetX - pad, info.OffsetY - pad,
+                info.AdvanceX != 0 ? info.AdvanceX : rec.Width,
+                rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad, font.BaseSize));
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < (int)FontSlot.BuiltIn; i++)
+        {
+            if (_fonts[i] is { } f) Raylib.UnloadFont(f);
+            _fonts[i] = null;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+// The settings menu (close, to the hall, restart) and the spin button with its token count.
+using Data;
+using Ninefold.Platform.Engine;
+
+namespace UILogic;
+
+public partial class Game
+{
+    /// <summary>Shows the spin tokens left.</summary>
+    public void SetSpinNum(int num) => SpinNumberText.Text = num.ToString();
+
+    /// <summary>Refreshes the spin indicator of the four slots (turned shapes go back to their dealt kind when spin mode is off).</summary>
+    public void SetAllSpin()
+    {
+        Shape0.SetSpin();
+        Shape1.SetSpin();
+        Shape2.SetSpin();
+        Shape3.SetSpin();
+    }
+
+    private void OnOpenMenu()
+    {
+        GameSettingCtrl.SelectedIndex = 1;
+        GameData.SpinStatus = false;
+        SetAllSpin();
+    }
+
+    private void OnCloseMenu() => GameSettingCtrl.SelectedIndex = 0;
+
+    private void OnMenuToHall()
+    {
+        ShowHall();
+        GameSettingCtrl.SelectedIndex = 0;
+    }
+
+    private void OnRestart()
+    {
+        foreach (var cell in GameMatrix.Values) cell.HideThis(false);
+        ScoreText.Text = "0";
+        GameData.CacheScore = 0;
+        Shape3.AllItemHide();
+        OnShown(Ischallenge);
+        GameSettingCtrl.SelectedIndex = 0;
+    }
+
+    private void OnSpinButton()
+    {
+        UIMgr.Instance.ChangeLanguage();
+        if (GameData.SpinNumber <= 0)
+        {
+            Debug.Log("没有旋转道具!");
+            return;
+        }
+        GameData.SpinStatus = !GameData.SpinStatus;
+        SetAllSpin();
+    }
+
+    /// <summary>Brings the hall to the front; the game window stays alive behind it.</summary>
+    private static void ShowHall() =>
+        UIMgr.Instance.ShowWindow("UIHall", typeof(UIHall));
+}

@@ -1,0 +1,117 @@
+// The end-of-game panels: the lost panel (continue or give up) and the result panel with the final board.
+using Data;
+using Ninefold.Platform.UI;
+
+namespace UILogic;
+
+public partial class Game
+{
+    /// <summary>The result panel "Win" (none until the window is built).</summary>
+    public UiComponent? WinCom;
+
+    /// <summary>The lost panel "Lost".</summary>
+    public UiComponent LostCom = null!;
+
+    /// <summary>Binds the end-of-game panels; called once while the window is built.</summary>
+    public void SettlementInit()
+    {
+        WinOrLostCtrl = ContentPane!.GetController("winorlost")!;
+        WinCom = Child<UiComponent>("Win");
+        WinCom.GetController("newRecord")!.SelectedIndex = 0;
+        LostCom = Child<UiComponent>("Lost");
+        PanelButton(LostCom, "n10").OnClick.Add(OnContinue);
+        PanelButton(LostCom, "n0").OnClick.Add(OnGiveUp);
+    }
+
+    /// <summary>Fills the result panel with the final score, the last tray and the final board, and ends the running score.</summary>
+    public void SetWinComInfo()
+    {
+        var message = "Nice Moves!";
+        if (GameData.CacheScore >= GameData.MaxScore)
+        {
+            GameData.MaxScore = GameData.CacheScore;
+            message = "Best Score Ever!";
+        }
+        var final = GameData.CacheScore;
+        GameData.CacheScore = 0;
+        // The rules also run on a bare board without the screen; there is no panel to fill then.
+        if (WinCom is null) return;
+
+        ((UiText)WinCom.GetChild("n13")!).Text = final.ToString();
+        ((UiText)WinCom.GetChild("n25")!).Text = "[color=#FFECAC,#FFE87D]" + message + "[/color]";
+        WinCom.GetController("newRecord")!.SelectedIndex = 1;
+
+        FillPanelShape("Shape0", Shape0);
+        FillPanelShape("Shape1", Shape1);
+        FillPanelShape("Shape2", Shape2);
+
+        var mini = (UiComponent)WinCom.GetChild("n12")!;
+        for (var x = 0; x < 9; x++)
+        {
+            for (var y = 0; y < 9; y++)
+            {
+                if (mini.GetChild($"{x}_{y}") is not GameItem cell) continue;
+                cell.Init();
+                var board = GameMatrix[new CellPos(x, y)];
+                if (board.IsShow) cell.ShowThis(board.gemtype);
+            }
+        }
+
+        WinCom.GetController("ch")!.SelectedIndex = Ischallenge ? 1 : 0;
+        PanelButton(WinCom, "n26").OnClick.Add(OnResultToHall);
+        PanelButton(WinCom, "n6").OnClick.Add(OnPlayAgain);
+    }
+
+    private void FillPanelShape(string name, ShapeItem slot)
+    {
+        var view = (ShapeItem)WinCom!.GetChild(name)!;
+        view.OnInit();
+        if (!slot.HideStatus) view.SetInfo(slot.shapeType, true, false);
+    }
+
+    private void OnContinue()
+    {
+        for (var x = 0; x < 9; x++)
+            for (var y = 0; y < 3; y++)
+                GameMatrix[new CellPos(x, y)].HideThis(false);
+        AllGrayd(false);
+        // Closed before the check, so that a tray that still fits nowhere opens the lost panel again and it stays.
+        WinOrLostCtrl.SelectedIndex = 0;
+        ChickCanPlaced();
+    }
+
+    private void OnGiveUp()
+    {
+        SetWinComInfo();
+        WinOrLostCtrl.SelectedIndex = 1;
+        GameData.Playing = false;
+    }
+
+    private void OnPlayAgain()
+    {
+        for (var x = 0; x < 9; x++)
+            for (var y = 0; y < 9; y++)
+                GameMatrix[new CellPos(x, y)].HideThis(false);
+        foreach (var slot in new[] { Shape0, Shape1, Shape2 })
+        {
+            slot.IsGrayed = false;
+            slot.AllItemHide();
+        }
+        ScoreText.Text = "0";
+        Shape3.AllItemHide();
+        WinOrLostCtrl.SelectedIndex = 0;
+        AllGrayd(false);
+        SetShapeInfo();
+    }
+
+    private void OnResultToHall()
+    {
+        WinOrLostCtrl.SelectedIndex = 0;
+        OnPlayAgain();
+        ShowHall();
+    }
+
+    private static UiButton PanelButton(UiComponent panel, string name) =>
+        panel.GetChild(name) as UiButton
+        ?? throw new InvalidOperationException($"Game: panel \"{panel.Name}\" has no button named \"{name}\"");
+}

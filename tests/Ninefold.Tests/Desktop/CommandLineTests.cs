@@ -1,0 +1,89 @@
+// The desktop command line: sizes, defaults, help and the exit code of a wrong call.
+using Ninefold.Desktop.CommandLine;
+
+namespace Ninefold.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("640X360", 640, 360)]
+    [InlineData(" 1920x1080 ", 1920, 1080)]
+    public void Window_sizes_are_read(string text, int w, int h)
+    {
+        Assert.True(WindowSize.TryParse(text, out var size, out _));
+        Assert.Equal(new WindowSize(w, h), size);
+    }
+
+    [Theory]
+    [InlineData("1280")]
+    [InlineData("1280x")]
+    [InlineData("x720")]
+    [InlineData("-1280x720")]
+    [InlineData("1280x720x3")]
+    [InlineData("639x360")]
+    [InlineData("640x359")]
+    [InlineData("99999x720")]
+    [InlineData("")]
+    public void Wrong_window_sizes_are_refused_with_a_reason(string text)
+    {
+        Assert.False(WindowSize.TryParse(text, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/p", "/xdg/ninefold")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/ninefold")]
+    [InlineData("", "/home/p", "/home/p/.local/share/ninefold")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/ninefold")]
+    public void The_default_data_folder_follows_the_xdg_rules(string? xdg, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.Default(k => env.GetValueOrDefault(k)));
+    }
+
+    [Fact]
+    public void Options_reach_the_run()
+    {
+        DesktopOptions? seen = null;
+        var code = new DesktopCommandLine(o => { seen = o; return 7; })
+            .Invoke(["--data-dir", "/tmp/nf-x", "--window", "800x600", "--fullscreen"], TextWriter.Null, TextWriter.Null);
+        Assert.Equal(7, code);
+        Assert.NotNull(seen);
+        Assert.Equal("/tmp/nf-x", seen.DataDir);
+        Assert.Equal(new WindowSize(800, 600), seen.Window);
+        Assert.True(seen.Fullscreen);
+        Assert.Equal(Path.Combine("/tmp/nf-x", "ninefold.log"), seen.LogFile);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--data-dir")]
+    public void A_wrong_call_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var ran = false;
+        var error = new StringWriter();
+        var code = new DesktopCommandLine(_ => { ran = true; return 0; }).Invoke(args, TextWriter.Null, error);
+        Assert.Equal(2, code);
+        Assert.False(ran);
+        Assert.Contains("Usage:", error.ToString());
+        Assert.Contains("--data-dir", error.ToString());
+    }
+
+    [Fact]
+    public void Help_says_where_the_log_file_is_and_hides_the_test_options()
+    {
+        var output = new StringWriter();
+        var code = new DesktopCommandLine(_ => 0).Invoke(["--help"], output, TextWriter.Null);
+        var help = output.ToString();
+        Assert.Equal(0, code);
+        Assert.Contains("ninefold.log", help);
+        Assert.Contains("--window", help);
+        Assert.Contains("--fullscreen", help);
+        Assert.DoesNotContain("--screenshot", help);
+        Assert.DoesNotContain("--exit-after", help);
+    }
+}

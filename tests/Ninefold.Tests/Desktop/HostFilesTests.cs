@@ -1,0 +1,106 @@
+// What the host keeps and checks on disk: the window state file, the package folder, the display check.
+using Ninefold.Desktop.Hosting;
+using Ninefold.Platform.Engine;
+using Ninefold.Platform.UI;
+
+namespace Ninefold.Tests.Desktop;
+
+public sealed class HostFilesTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nf-host-" + Guid.NewGuid().ToString("N"));
+    private readonly string _savedSearchPath = UiPackage.SearchPath;
+
+    public HostFilesTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        UiPackage.SearchPath = _savedSearchPath;
+        UiPackage.RemoveAllPackages();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void The_window_state_survives_a_save_and_a_load()
+    {
+        var state = new WindowState { Width = 1600, Height = 900, X = 40, Y = 60, Fullscreen = true };
+        state.Save(_dir);
+        Assert.Equal(state, WindowState.Load(_dir));
+        Assert.False(File.Exists(Path.Combine(_dir, WindowState.FileName + ".tmp")));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"width\": \"wide\"}")]
+    public void A_missing_or_damaged_window_state_gives_the_default_window(string? content)
+    {
+        if (content is not null) File.WriteAllText(Path.Combine(_dir, WindowState.FileName), content);
+        var log = new MemoryLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            var state = WindowState.Load(_dir);
+            Assert.Equal(1280, state.Width);
+            Assert.Equal(720, state.Height);
+            Assert.False(state.Fullscreen);
+            Assert.Null(state.X);
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void Remembered_sizes_below_the_minimum_are_raised()
+    {
+        File.WriteAllText(Path.Combine(_dir, WindowState.FileName), "{\"width\": 10, \"height\": 99999}");
+        var state = WindowState.Load(_dir);
+        Assert.Equal(640, state.Width);
+        Assert.Equal(16384, state.Height);
+    }
+
+    [Fact]
+    public void A_broken_package_stops_the_start_naming_file_component_and_field()
+    {
+        File.WriteAllText(Path.Combine(_dir, "Good.json"), """{ "components": { "Main": { "width": 10, "height": 10 } } }""");
+        File.WriteAllText(Path.Combine(_dir, "Bad.json"), """{ "components": { "Main": { "kind": "slider" } } }""");
+        UiPackage.RemoveAllPackages();
+        UiPackage.SearchPath = _dir;
+        var e = Assert.Throws<UiPackageException>(() => PackageCatalog.LoadAll());
+        Assert.Contains("Bad.json", e.File);
+        Assert.Equal("Main", e.Component);
+        Assert.Contains("kind", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_package_folder_is_reported_as_a_package_problem()
+    {
+        UiPackage.SearchPath = Path.Combine(_dir, "nowhere");
+        Assert.Throws<UiPackageException>(() => PackageCatalog.LoadAll());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Without_DISPLAY_the_display_check_explains_how_to_run(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var problem = DisplayProbe.Problem(k => k == "DISPLAY" ? display : null);
+        Assert.NotNull(problem);
+        Assert.Contains("DISPLAY", problem);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Ninefold.Desktop", problem);
+        Assert.DoesNotContain("\n", problem);
+    }
+
+    [Fact]
+    public void A_display_that_does_not_exist_is_reported()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var problem = DisplayProbe.Problem(k => k == "DISPLAY" ? ":987" : null);
+        Assert.NotNull(problem);
+        Assert.Contains("xvfb-run", problem);
+    }
+}

@@ -1,0 +1,33 @@
+// The real game in a real window: it reaches the hall and draws it, and a move played with the mouse is saved.
+namespace Ninefold.Tests.Desktop;
+
+[Trait("Category", "Window")]
+public sealed class WindowTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    [WindowFact]
+    public void The_game_reaches_the_hall_draws_it_and_exits_cleanly()
+    {
+        var data = DesktopProcess.NewDataDir();
+        var shot = Path.Combine(data, "shots", "hall.png");
+        using var game = DesktopProcess.Start(data, ["--window", "1280x720", "--screenshot", shot, "--screenshot-frame", "180", "--exit-after", "6"]);
+        Assert.True(game.WaitForExit(Patience), "the game did not stop on its own\n" + game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Contains("screenshot written", game.Log);
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "window.json")), "the window state was remembered");
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "prefs.json")), "the preferences were flushed");
+        Assert.Contains("Ninefold stopped", game.Log);
+
+        using var image = new Screenshot(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // The night-blue background runs from #141B2D at the top to #1E2942 at the bottom, between the panels.
+        Assert.True(image.IsNear(613, 6, "#141B2D"), image.Describe(613, 6));
+        Assert.True(image.IsNear(613, 712, "#1E2942"), image.Describe(613, 712));
+        // The start panel (#22304D) is drawn on the left half.
+        Assert.True(image.IsNear(80, 300, "#22304D", 10), image.Describe(80, 300));
+        // The title "Ninefold" is light text at the top left.
+        var light = image.Count(100, 28, 330, 85, c => c.R > 200 && c.G > 200 && c.B > 190);
+        Assert.True(light > 400, $"only {light} light pixels where the title should be");
+    }
+}

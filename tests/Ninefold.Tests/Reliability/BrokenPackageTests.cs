@@ -1,0 +1,114 @@
+// A broken design package stops the start with one error that names the file and what is wrong, never a null reference.
+using System.Text.Json.Nodes;
+using Ninefold.Platform.Hosting;
+using Ninefold.Platform.UI;
+using Ninefold.Tests.Support;
+using UILogic;
+
+namespace Ninefold.Tests.Reliability;
+
+public sealed class BrokenPackageTests
+{
+    private static readonly string[] Packages = ["UILoading", "UIHall", "Game"];
+
+    public static TheoryData<string, string> EveryPackageAndBreakage()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var package in Packages)
+            // A package without "Main" is sound to the toolkit; the window that needs it says so.
+            foreach (var breakage in BrokenAssets.Breakages.Keys.Where(b => b != "no Main")) data.Add(package, breakage);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryPackageAndBreakage))]
+    public void A_broken_package_fails_to_load_naming_the_file_the_component_and_the_field(string package, string breakage)
+    {
+        var (breakIt, names) = BrokenAssets.Breakages[breakage];
+        using var assets = new BrokenAssets(package, breakIt);
+        using var host = AppHost.Create();
+        UiPackage.SearchPath = assets.Folder;
+
+        var e = Assert.Throws<UiPackageException>(() =>
+        {
+            foreach (var name in Packages) UiPackage.AddPackage(name);
+            foreach (var name in Packages) UiPackage.GetByName(name)!.Verify();
+        });
+
+        Assert.EndsWith(package + ".json", e.File);
+        Assert.False(string.IsNullOrWhiteSpace(e.Component));
+        Assert.False(string.IsNullOrWhiteSpace(e.Field));
+        Assert.Contains(names, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    /// <summary>Breakages the start meets, each with the words its error must name.</summary>
+    public static TheoryData<string, string, string[]> StartBreakages()
+    {
+        var data = new TheoryData<string, string, string[]>();
+        foreach (var package in new[] { "UILoading", "UIHall" })
+            foreach (var breakage in BrokenAssets.Breakages.Keys) data.Add(package, breakage, [package, BrokenAssets.Breakages[breakage].Names]);
+        data.Add("UIHall", "no Start child", ["UIHall.json", "Main", "Start", "missing"]);
+        data.Add("UIHall", "no key bar in Start", ["UIHall.json", "Start", "n12", "missing"]);
+        data.Add("UIHall", "Start is a text", ["UIHall.json", "Main", "Start", "UiText"]);
+        data.Add("UIHall", "no Start component", ["UIHall.json", "Main", "Start", "no component named"]);
+        data.Add("UIHall", "a key bar that is no progress bar", ["UIHall.json", "Start", "n12", "UiProgressBar"]);
+        return data;
+    }
+
+    private static Func<string, string> Breaker(string breakage) => breakage switch
+    {
+        "no Start child" => t => BrokenAssets.RemoveChild(t, "Main", "Start"),
+        "no key bar in Start" => t => BrokenAssets.RemoveChild(t, "Start", "n12"),
+        "Start is a text" => t => BrokenAssets.Edit(BrokenAssets.RemoveChild(t, "Main", "Start"), root =>
+            root["components"]!["Main"]!["children"]!.AsArray().Add(new JsonObject { ["type"] = "text", ["name"] = "Start", ["text"] = "Start" })),
+        "no Start component" => t => BrokenAssets.Edit(t, root => root["components"]!.AsObject().Remove("Start")),
+        "a key bar that is no progress bar" => t => BrokenAssets.SetChildField(t, "Start", "n12", "src", JsonValue.Create("GemInfoButton")),
+        _ => BrokenAssets.Breakages[breakage].Break,
+    };
+
+    [Theory]
+    [MemberData(nameof(StartBreakages))]
+    public void The_start_stops_at_a_broken_package_with_one_clear_error(string package, string breakage, string[] names)
+    {
+        using var assets = new BrokenAssets(package, Breaker(breakage));
+        using var host = AppHost.Boot(beforeBoot: _ => UiPackage.SearchPath = assets.Folder);
+
+        var e = RunUntilFailure(host);
+
+        Assert.IsNotType<NullReferenceException>(e);
+        Assert.True(e is UiPackageException or InvalidOperationException, e.ToString());
+        foreach (var word in names) Assert.True(e.Message.Contains(word, StringComparison.Ordinal), $"\"{word}\" not in: {e.Message}");
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.False(UIMgr.Instance.IsOpenWindow("UIHall") && HallIsComplete(), "the hall opened on a broken package");
+    }
+
+    [Fact]
+    public void The_shipped_packages_start_to_the_hall_in_the_same_way()
+    {
+        using var assets = new BrokenAssets("UIHall", t => t);
+        using var host = AppHost.Boot(beforeBoot: _ => UiPackage.SearchPath = assets.Folder);
+
+        Assert.True(host.RunUntil(() => UIMgr.Instance.IsOpenWindow("UIHall") && !UIMgr.Instance.IsOpenWindow("UILoading"), 300));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    private static bool HallIsComplete() => UIMgr.Instance.GetWindow("UIHall") is UIHall { KeyBar: not null };
+
+    /// <summary>Runs the start for up to five seconds and returns the one exception it stops with.</summary>
+    private static Exception RunUntilFailure(HeadlessHost host)
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            try
+            {
+                host.Frames();
+            }
+            catch (Exception e)
+            {
+                return e;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("the start went on without an error");
+    }
+}
