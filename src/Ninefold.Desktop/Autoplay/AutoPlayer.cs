@@ -114,7 +114,7 @@ public sealed class AutoPlayer
         _idleTicks = 0;
         if (top is UIHall { IsShowing: true, ContentPane: { } hall })
         {
-            foreach (var name in (ReadOnlySpan<string>)["Start/n9", "Start/n10"])
+            foreach (var name in (ReadOnlySpan<string>)["Start.n9", "Start.n10"])
                 if (hall.GetChildByPath(name) is { } start && Shown(start)) return Gesture.Tap(Centre(start));
         }
         return null;
@@ -130,7 +130,7 @@ public sealed class AutoPlayer
                 return OnLost(pane);
         }
         if (pane.GetController("menu") is { SelectedIndex: 1 })
-            return _idleTicks >= StallTicks ? Restart(pane) : pane.GetChildByPath("n181/n7") is { } close ? Gesture.Tap(Centre(close)) : null;
+            return _idleTicks >= StallTicks ? Restart(pane) : pane.GetChildByPath("n181.n7") is { } close ? Gesture.Tap(Centre(close)) : null;
 
         ReadBoard(game);
         ReadSlots(game);
@@ -162,7 +162,7 @@ public sealed class AutoPlayer
             _idleTicks = StallTicks;
             return Gesture.Tap(Centre(open));
         }
-        if (pane.GetChildByPath("n181/n5") is not { } restart) return null;
+        if (pane.GetChildByPath("n181.n5") is not { } restart) return null;
         var score = GameData.CacheScore;
         _afterRelease = () =>
         {
@@ -181,21 +181,21 @@ public sealed class AutoPlayer
 
     private Gesture? OnResult(UiComponent pane)
     {
-        if (pane.GetChildByPath("Win/n6") is not { } again) return null;
-        var shown = pane.GetChildByPath("Win/n13") is UiText { Text: var text } && int.TryParse(text, out var s) ? s : 0;
+        if (pane.GetChildByPath("Win.n6") is not { } again) return null;
+        var shown = pane.GetChildByPath("Win.n13") is UiText { Text: var text } && int.TryParse(text, out var s) ? s : 0;
         _afterRelease = () => EndGame(shown);
         return Gesture.Tap(Centre(again));
     }
 
     private Gesture? OnLost(UiComponent pane)
     {
-        if (_continuesThisGame < ContinuesPerGame && pane.GetChildByPath("Lost/n10") is { } go)
+        if (_continuesThisGame < ContinuesPerGame && pane.GetChildByPath("Lost.n10") is { } go)
         {
             _continuesThisGame++;
             Tally.Continues++;
             return Gesture.Tap(Centre(go));
         }
-        if (pane.GetChildByPath("Lost/n0") is not { } giveUp) return null;
+        if (pane.GetChildByPath("Lost.n0") is not { } giveUp) return null;
         Tally.GiveUps++;
         return Gesture.Tap(Centre(giveUp));
     }

@@ -12,7 +12,6 @@ public sealed class BoardModel
 {
     public const int Size = 9;
 
-    private static readonly CellPos[][] Offsets = BuildOffsets();
     private readonly bool[] _cells = new bool[Size * Size];
 
     public bool this[int x, int y]
@@ -24,7 +23,7 @@ public sealed class BoardModel
     public void CopyFrom(BoardModel other) => Array.Copy(other._cells, _cells, _cells.Length);
 
     /// <summary>The cells of <paramref name="type"/> relative to its anchor, in catalogue order.</summary>
-    public static ReadOnlySpan<CellPos> OffsetsOf(ShapeType type) => Offsets[(int)type];
+    public static ReadOnlySpan<CellPos> OffsetsOf(ShapeType type) => GameDef.OffsetsOf(type);
 
     /// <summary>The shape fits with its anchor at (<paramref name="ax"/>, <paramref name="ay"/>); the anchor may be in the touch row 9.</summary>
     public bool Fits(ShapeType type, int ax, int ay)
@@ -95,13 +94,5 @@ public sealed class BoardModel
             for (var j = 0; j < rows; j++)
                 clear[x0 + i + Size * (y0 + j)] = true;
         return true;
-    }
-
-    private static CellPos[][] BuildOffsets()
-    {
-        var kinds = Enum.GetValues<ShapeType>();
-        var offsets = new CellPos[kinds.Length][];
-        foreach (var kind in kinds) offsets[(int)kind] = [.. GameDef.GetGridPosByType(new CellPos(0, 0), kind)];
-        return offsets;
     }
 }

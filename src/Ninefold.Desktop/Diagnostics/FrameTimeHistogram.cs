@@ -40,7 +40,9 @@ public sealed class FrameTimeHistogram
         for (var i = 0; i < _bins.Length; i++)
         {
             seen += _bins[i];
-            if (seen >= rank) return Math.Min((i + 1) * BinMilliseconds, MaxMilliseconds);
+            if (seen < rank) continue;
+            // The overflow bin has no upper edge: the longest sample is the best answer there.
+            return i == _bins.Length - 1 ? MaxMilliseconds : Math.Min((i + 1) * BinMilliseconds, MaxMilliseconds);
         }
         return MaxMilliseconds;
     }
