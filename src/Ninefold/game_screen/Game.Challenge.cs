@@ -33,7 +33,7 @@ public partial class Game
     /// The playing-field cells of a day layout (a JSON array of "x_y" texts). Entries that are not two decimal
     /// integers joined by "_", or that lie off the 9 × 9 field, are skipped.
     /// </summary>
-    public static List<CellPos> ReadLayout(string layout)
+    private static List<CellPos> ReadLayout(string layout)
     {
         var cells = new List<CellPos>();
         try

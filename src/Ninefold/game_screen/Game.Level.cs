@@ -35,7 +35,7 @@ public partial class Game
         var content = ContentPane!;
         BoxList.Clear();
         for (var i = 0; i < 3; i++) BoxList.Add(Child<UiImage>("Box" + i));
-        KeyAnima = content.GetTransition("key")!;
+        KeyAnima = RequiredParts.Transition(content, "key");
         KeyAnima.InvalidateBatchingEveryFrame = true;
         AnchorBar = Child<UiComponent>("n201");
         ScoreBar = AnchorBar.GetChild("n201") as UiProgressBar

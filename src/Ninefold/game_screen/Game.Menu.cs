@@ -1,6 +1,7 @@
 // The settings menu (close, to the hall, restart) and the spin button with its token count.
 using Data;
 using Ninefold.Platform.Engine;
+using Ninefold.Platform.UI;
 
 namespace UILogic;
 
@@ -16,6 +17,8 @@ public partial class Game
         Shape1.SetSpin();
         Shape2.SetSpin();
         Shape3.SetSpin();
+        // The spin button glows while spin mode is on.
+        if (ContentPane?.GetChild("SpinButton") is UiButton spin) spin.Selected = GameData.SpinStatus;
     }
 
     private void OnOpenMenu()

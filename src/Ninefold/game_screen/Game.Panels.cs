@@ -15,7 +15,7 @@ public partial class Game
     /// <summary>Binds the end-of-game panels; called once while the window is built.</summary>
     public void SettlementInit()
     {
-        WinOrLostCtrl = ContentPane!.GetController("winorlost")!;
+        WinOrLostCtrl = RequiredParts.Controller(ContentPane!, "winorlost");
         WinCom = Child<UiComponent>("Win");
         WinCom.GetController("newRecord")!.SelectedIndex = 0;
         LostCom = Child<UiComponent>("Lost");

@@ -37,8 +37,6 @@ public partial class Game : BaseUI
 
     protected override bool IsNeedHideAnimation => false;
 
-    public override void ChangeLanguage() => base.ChangeLanguage();
-
     protected override void OnInit()
     {
         base.OnInit();
@@ -46,9 +44,9 @@ public partial class Game : BaseUI
 
         Box = Child<UiComponent>("Box");
         ItemAnchor = Child<UiComponent>("Anchor");
-        DragItemScale = content.GetTransition("sc")!;
-        guideAnima = content.GetTransition("guide")!;
-        guideAnimaCtrl = content.GetController("Anima")!;
+        DragItemScale = RequiredParts.Transition(content, "sc");
+        guideAnima = RequiredParts.Transition(content, "guide");
+        guideAnimaCtrl = RequiredParts.Controller(content, "Anima");
         ScoreText = Child<UiText>("Score");
         MaxScore = Child<UiText>("MaxScore");
         ScoreText.Text = "0";
@@ -68,9 +66,9 @@ public partial class Game : BaseUI
         DragItem = Child<ShapeItem>("ShapeItem");
         DragItem.SetHand();
 
-        challengeCtrl = content.GetController("challenge")!;
+        challengeCtrl = RequiredParts.Controller(content, "challenge");
         SettingCom = Child<UiComponent>("n181");
-        GameSettingCtrl = content.GetController("menu")!;
+        GameSettingCtrl = RequiredParts.Controller(content, "menu");
         gemnumLabel = Child<UiText>("gemnum");
         challengetraget = content.GetChild("challengetraget") as GameItem;
 
@@ -160,13 +158,9 @@ public partial class Game : BaseUI
         Shape2.IsGrayed = false;
     }
 
-    private T Child<T>(string name) where T : UiObject =>
-        ContentPane!.GetChild(name) as T
-        ?? throw new InvalidOperationException($"Game: the design has no {typeof(T).Name} named \"{name}\"");
+    private T Child<T>(string name) where T : UiObject => RequiredParts.Child<T>(ContentPane!, name);
 
-    private UiButton MenuButton(string name) =>
-        SettingCom.GetChild(name) as UiButton
-        ?? throw new InvalidOperationException($"Game: the menu has no button named \"{name}\"");
+    private UiButton MenuButton(string name) => RequiredParts.Child<UiButton>(SettingCom, name);
 
     private static GameItem NewCell() =>
         UiPackage.CreateObject("Game", "Item") as GameItem

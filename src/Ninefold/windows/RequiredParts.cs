@@ -23,6 +23,10 @@ public static class RequiredParts
     public static UiController Controller(UiComponent owner, string name) =>
         owner.GetController(name) ?? throw Broken(owner, $"controller '{name}'", "missing, the game needs it");
 
+    /// <summary>The transition <paramref name="name"/> of <paramref name="owner"/>.</summary>
+    public static UiTransition Transition(UiComponent owner, string name) =>
+        owner.GetTransition(name) ?? throw Broken(owner, $"transition '{name}'", "missing, the game needs it");
+
     private static UiPackageException Broken(UiComponent owner, string part, string problem)
     {
         // "ui://Package/Item": the item the component was built from, whatever its instance is called.

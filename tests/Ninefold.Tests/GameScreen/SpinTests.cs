@@ -20,6 +20,7 @@ public class SpinTests
         host.Tap("Game/SpinButton");
         Assert.True(GameData.SpinStatus);
         Assert.Equal(1, game.Shape0.GetController("Spin")!.SelectedIndex);
+        Assert.True(((Ninefold.Platform.UI.UiButton)host.Get("Game/SpinButton")).Selected);
 
         host.TapSlot("Shape0");
         Assert.Equal((ShapeType.G_1, ShapeType.G_0), (game.Shape0.shapeType, game.Shape0.BaseshapeType));
@@ -58,6 +59,7 @@ public class SpinTests
         Assert.Equal("........#", game.Board()[6]);
         Assert.Equal(0, GameData.SpinNumber);
         Assert.False(GameData.SpinStatus);
+        Assert.False(((Ninefold.Platform.UI.UiButton)host.Get("Game/SpinButton")).Selected);
         Assert.Equal(ShapeType.H_0, game.Shape2.shapeType);
         Assert.Equal(0, game.Shape2.GetController("Spin")!.SelectedIndex);
     }

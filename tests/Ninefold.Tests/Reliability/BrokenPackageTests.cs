@@ -83,6 +83,48 @@ public sealed class BrokenPackageTests
         Assert.False(UIMgr.Instance.IsOpenWindow("UIHall") && HallIsComplete(), "the hall opened on a broken package");
     }
 
+    /// <summary>Breakages of the play screen, met when the player first starts a game.</summary>
+    public static TheoryData<string, string[]> GameBreakages()
+    {
+        var data = new TheoryData<string, string[]>();
+        foreach (var breakage in BrokenAssets.Breakages.Keys) data.Add(breakage, ["Game", BrokenAssets.Breakages[breakage].Names]);
+        data.Add("no Shape0", ["Game.json", "Main", "Shape0", "missing"]);
+        data.Add("Score is a shape", ["Game.json", "Main", "Score", "UiGraph"]);
+        data.Add("no sc transition", ["Game.json", "Main", "transition 'sc'"]);
+        data.Add("no n5 in the menu", ["Game.json", "Menu", "n5"]);
+        data.Add("no Anima controller", ["Game.json", "Anima"]);
+        return data;
+    }
+
+    private static Func<string, string> GameBreaker(string breakage) => breakage switch
+    {
+        "no Shape0" => t => BrokenAssets.RemoveChild(t, "Main", "Shape0"),
+        "Score is a shape" => t => BrokenAssets.Edit(BrokenAssets.RemoveChild(t, "Main", "Score"), root =>
+            root["components"]!["Main"]!["children"]!.AsArray().Add(new JsonObject { ["type"] = "graph", ["name"] = "Score" })),
+        "no sc transition" => t => BrokenAssets.Edit(t, root => root["components"]!["Main"]!["transitions"]!.AsObject().Remove("sc")),
+        "no n5 in the menu" => t => BrokenAssets.RemoveChild(t, "Menu", "n5"),
+        "no Anima controller" => t => BrokenAssets.Edit(t, root => root["components"]!["Main"]!["controllers"]!.AsObject().Remove("Anima")),
+        _ => BrokenAssets.Breakages[breakage].Break,
+    };
+
+    [Theory]
+    [MemberData(nameof(GameBreakages))]
+    public void The_first_game_stops_at_a_broken_play_screen_with_one_clear_error(string breakage, string[] names)
+    {
+        using var assets = new BrokenAssets("Game", GameBreaker(breakage));
+        using var host = AppHost.Boot(beforeBoot: _ => UiPackage.SearchPath = assets.Folder);
+        Assert.True(host.RunUntil(() => UIMgr.Instance.IsOpenWindow("UIHall") && !UIMgr.Instance.IsOpenWindow("UILoading"), 300));
+        var play = ((UIHall)UIMgr.Instance.GetWindow("UIHall")!).StartCom.GetChild("n9")!;
+
+        var e = RunUntilFailure(host, () => host.Tap(HeadlessHost.CentreOf(play)));
+
+        // Without "Main" the window base raises its own error, "不存在包名：Game/ResName=Main".
+        if (breakage == "no Main") Assert.IsType<InvalidOperationException>(e);
+        else Assert.IsType<UiPackageException>(e);
+        foreach (var word in names) Assert.True(e.Message.Contains(word, StringComparison.Ordinal), $"\"{word}\" not in: {e.Message}");
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
     [Fact]
     public void The_shipped_packages_start_to_the_hall_in_the_same_way()
     {
@@ -96,12 +138,13 @@ public sealed class BrokenPackageTests
     private static bool HallIsComplete() => UIMgr.Instance.GetWindow("UIHall") is UIHall { KeyBar: not null };
 
     /// <summary>Runs the start for up to five seconds and returns the one exception it stops with.</summary>
-    private static Exception RunUntilFailure(HeadlessHost host)
+    private static Exception RunUntilFailure(HeadlessHost host, Action? first = null)
     {
         for (var i = 0; i < 300; i++)
         {
             try
             {
+                if (i == 0 && first is not null) first();
                 host.Frames();
             }
             catch (Exception e)
