@@ -91,6 +91,8 @@ public sealed class DesktopHost
         scene.CreateObject("Main").AddBehaviour<UILogic.Main>();
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
+        var meter = new DrawAllocationMeter();
+        UiWindow? shownOnTop = null;
         var started = System.Diagnostics.Stopwatch.StartNew();
         var frame = 0;
         var captures = 0;
@@ -108,15 +110,24 @@ public sealed class DesktopHost
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape) && EscapeAction.Run(root) is { } done) Debug.Log("Esc: " + done);
                 var capture = _options.ScreenshotDir is not null && Raylib.IsKeyPressed(KeyboardKey.F9);
 
+                meter.Begin();
                 var box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
                 pointer.Poll(root.Stage, box);
+                meter.Pause();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f));
                 frame++;
+                if (root.TopWindow != shownOnTop)
+                {
+                    shownOnTop = root.TopWindow;
+                    Debug.Log($"screen: {shownOnTop?.Name ?? "none"}");
+                }
 
+                meter.Resume();
                 Raylib.BeginDrawing();
                 box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
                 if (minimized) Raylib.ClearBackground(UiRenderer.Bars);
                 else renderer.Draw(root, box);
+                meter.End();
                 if (frame == _options.ScreenshotFrame && _options.ScreenshotFile is { } file) Capture(file);
                 if (capture) Capture(Path.Combine(_options.ScreenshotDir!, $"ninefold-{++captures:000}.png"));
                 Raylib.EndDrawing();
@@ -133,6 +144,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"ninefold: unexpected error ({e.GetType().Name}: {e.Message}); details in {_options.LogFile}");
             code = Crash;
         }
+        Debug.Log(meter.ToString());
         Shutdown(scene, window);
         return code;
     }

@@ -1,4 +1,7 @@
 // The real game in a real window: it reaches the hall and draws it, and a move played with the mouse is saved.
+using System.Text.Json;
+using Ninefold.Desktop.Rendering;
+
 namespace Ninefold.Tests.Desktop;
 
 [Trait("Category", "Window")]
@@ -29,5 +32,41 @@ public sealed class WindowTests
         // The title "Ninefold" is light text at the top left.
         var light = image.Count(100, 28, 330, 85, c => c.R > 200 && c.G > 200 && c.B > 190);
         Assert.True(light > 400, $"only {light} light pixels where the title should be");
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void A_shape_dragged_onto_the_board_with_the_mouse_scores_and_the_score_is_saved()
+    {
+        // Anchor (4, 6): any shape of the tray fits around it on an empty board.
+        var layout = GameLayout.Find(4, 6);
+        var box = Letterbox.Fit(1280, 720);
+        var data = DesktopProcess.NewDataDir();
+        using var game = DesktopProcess.Start(data, ["--window", "1280x720"]);
+        Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());
+        var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
+        Assert.True(window is not null, "xdotool found no window titled Ninefold");
+        Thread.Sleep(300);
+
+        Xdo.Click(window, box.ToWindow(layout.PlayButton));
+        Assert.True(game.WaitForLog("screen: Game", TimeSpan.FromSeconds(30)), "the play button did not open the game\n" + game.Describe());
+        Thread.Sleep(800);
+        Xdo.Drag(window, box.ToWindow(layout.FirstSlot), box.ToWindow(layout.Cell));
+        Thread.Sleep(500);
+
+        game.Terminate();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Contains("Ninefold stopped", game.Log);
+        var score = SavedScore(data);
+        Assert.True(score > 0, $"the saved running score is {score}\n" + game.Describe());
+    }
+
+    /// <summary>The running score in the saved "Gamedata" document of prefs.json.</summary>
+    private static int SavedScore(string dataDir)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        using var record = JsonDocument.Parse(prefs.RootElement.GetProperty("Gamedata").GetString()!);
+        var value = record.RootElement.GetProperty("CacheScore");
+        return value.ValueKind == JsonValueKind.Number ? value.GetInt32() : int.Parse(value.GetString()!);
     }
 }
