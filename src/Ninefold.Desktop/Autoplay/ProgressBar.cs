@@ -22,7 +22,7 @@ public sealed class ProgressBar(TextWriter writer, int total, bool redraw) : IPr
         else
         {
             var tenth = percent / 10 * 10;
-            if (tenth <= _shownPercent) return;
+            if (tenth <= Math.Max(0, _shownPercent)) return;
             _shownPercent = tenth;
             writer.WriteLine($"{done}/{total} games ({tenth}%)");
         }

@@ -19,7 +19,8 @@ public static class SimulateCommand
         var games = new Option<int>("--games") { Description = "Number of games to play", HelpName = "N", DefaultValueFactory = _ => 100 };
         games.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--games: at least 1");
+            // A value that is not a number is the parser's error already; only read one that is.
+            if (r.Tokens is [{ Value: var text }] && int.TryParse(text, out var n) && n < 1) r.AddError("--games: at least 1");
         });
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", HelpName = "S", DefaultValueFactory = _ => 1 };
         var command = new Command("simulate", "Let the bot play games headless (no window, no save) and print games and moves per second and the score's median, 90th percentile and maximum")
