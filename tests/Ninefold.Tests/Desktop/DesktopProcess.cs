@@ -56,7 +56,8 @@ public sealed class DesktopProcess : IDisposable
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "nf-window-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts the game on the data folder <paramref name="dataDir"/>, which is removed at the end.</summary>
-    public static DesktopProcess Start(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static DesktopProcess Start(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? executable = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -65,7 +66,7 @@ public sealed class DesktopProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(ExecutablePath);
+        info.ArgumentList.Add(executable ?? ExecutablePath);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
