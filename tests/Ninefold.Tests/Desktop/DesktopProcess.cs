@@ -21,6 +21,9 @@ public sealed class DesktopProcess : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>When set, the data folder stays after the end (for a second run on the same data).</summary>
+    public bool KeepDataDir { get; set; }
+
     public int Id => _process.Id;
 
     public string Output { get { lock (_stdout) return _stdout.ToString(); } }
@@ -129,6 +132,7 @@ public sealed class DesktopProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        if (KeepDataDir) return;
         try
         {
             Directory.Delete(DataDir, recursive: true);
