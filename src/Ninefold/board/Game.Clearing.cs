@@ -28,14 +28,14 @@ public partial class Game
     private static void AddIfComplete(List<List<GameItem>> groups, Dictionary<CellPos, GameItem> map,
         int x0, int y0, int columns, int rows)
     {
+        // Checked before the group list is made: the drag preview asks on every finger move.
+        for (var i = 0; i < columns; i++)
+            for (var j = 0; j < rows; j++)
+                if (!map[new CellPos(x0 + i, y0 + j)].IsShow) return;
         var group = new List<GameItem>(9);
         for (var i = 0; i < columns; i++)
             for (var j = 0; j < rows; j++)
-            {
-                var cell = map[new CellPos(x0 + i, y0 + j)];
-                if (!cell.IsShow) return;
-                group.Add(cell);
-            }
+                group.Add(map[new CellPos(x0 + i, y0 + j)]);
         groups.Add(group);
     }
 

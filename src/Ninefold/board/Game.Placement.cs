@@ -17,8 +17,8 @@ public partial class Game
 
     private bool FitsAt(CellPos anchor, ShapeType type)
     {
-        foreach (var c in GameDef.GetGridPosByType(anchor, type))
-            if (!GameMatrix.TryGetValue(c, out var cell) || cell.IsShow) return false;
+        foreach (var o in GameDef.OffsetsOf(type))
+            if (!GameMatrix.TryGetValue(anchor + o, out var cell) || cell.IsShow) return false;
         return true;
     }
 

@@ -58,6 +58,7 @@ public static class GameDef
         /* Q_1   */ [new(2, -1), new(1, -2), new(0, -3), new(-1, -4)],    ];
 
     private static readonly CellPos AboveAnchor = new(0, -1);
+    private static readonly CellPos[] AboveAnchorOnly = [AboveAnchor];
 
     /// <summary>Anchor of the shape inside a 5 × 5 shape view: every kind then fits x, y in 0..4.</summary>
     public static readonly CellPos ViewAnchor = new(2, 5);
@@ -71,11 +72,18 @@ public static class GameDef
     /// </summary>
     public static List<CellPos> GetGridPosByType(CellPos s, ShapeType type)
     {
-        var offsets = (uint)type < (uint)Offsets.Length ? Offsets[(int)type] : [AboveAnchor];
+        var offsets = OffsetsOf(type);
         var cells = new List<CellPos>(offsets.Length);
         foreach (var o in offsets) cells.Add(s + o);
         return cells;
     }
+
+    /// <summary>
+    /// The offsets of <paramref name="type"/>'s cells from its anchor, in catalogue order, without a new list
+    /// (the fit test asks for them at every anchor). A value outside the 49 kinds gives the cell just above.
+    /// </summary>
+    public static ReadOnlySpan<CellPos> OffsetsOf(ShapeType type) =>
+        (uint)type < (uint)Offsets.Length ? Offsets[(int)type] : AboveAnchorOnly;
 
     /// <summary>Number of cells of <paramref name="type"/> (1 for a value outside the kinds).</summary>
     public static int CellCount(ShapeType type) => (uint)type < (uint)Offsets.Length ? Offsets[(int)type].Length : 1;

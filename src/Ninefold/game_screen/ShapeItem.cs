@@ -1,5 +1,6 @@
 // A 5 × 5 grid of cells showing one shape kind: tray slot, spare slot, drag copy or result-panel copy.
 using Data;
+using Ninefold.Platform;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
@@ -7,7 +8,9 @@ namespace UILogic;
 
 /// <summary>
 /// A shape view bound to the package item "ui://Game/Shape". The kind is drawn with its anchor at grid
-/// cell (2, 5), just below the bottom row, so every kind fits the grid.
+/// cell (2, 5), just below the bottom row, so every kind fits the grid. Every view but the drag copy then
+/// slides its cells so that the shown cells sit in the middle of the view; the drag copy keeps the
+/// designed grid, which lines it up with the board.
 /// </summary>
 public class ShapeItem : UiComponent
 {
@@ -16,6 +19,9 @@ public class ShapeItem : UiComponent
 
     /// <summary>The 25 cells by their grid position (x, y), 0 ≤ x, y ≤ 4.</summary>
     public Dictionary<CellPos, GameItem> GameItemDic = new();
+
+    // Designed top-left corner of each cell, taken the first time the view is set up, before any centring.
+    private readonly Dictionary<CellPos, Vec2> _designedXY = new();
 
     /// <summary>Kind shown now.</summary>
     public ShapeType shapeType = ShapeType.A_0;
@@ -69,6 +75,7 @@ public class ShapeItem : UiComponent
                 cell.Init();
                 cell.HideThis(true);
                 GameItemDic[new CellPos(x, y)] = cell;
+                _designedXY.TryAdd(new CellPos(x, y), new Vec2(cell.X, cell.Y));
             }
         HideStatus = true;
     }
@@ -110,6 +117,7 @@ public class ShapeItem : UiComponent
 
         HideStatus = false;
         if (IsHand) return;
+        CentreCells(cells);
         SetSpinPage(IsTurnless(type) ? 0 : GameData.SpinStatus ? 1 : 0);
     }
 
@@ -152,6 +160,27 @@ public class ShapeItem : UiComponent
 
     /// <summary>Marks the view as the drag copy (before <see cref="OnInit"/>).</summary>
     public void SetHand() => IsHand = true;
+
+    // Moves every cell by the distance between the shown cells' middle and the view's middle.
+    private void CentreCells(List<CellPos> shown)
+    {
+        if (shown.Count == 0 || !_designedXY.TryGetValue(new CellPos(0, 0), out var origin)) return;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        foreach (var p in shown)
+        {
+            minX = Math.Min(minX, p.x);
+            maxX = Math.Max(maxX, p.x);
+            minY = Math.Min(minY, p.y);
+            maxY = Math.Max(maxY, p.y);
+        }
+        var pitch = _designedXY.TryGetValue(new CellPos(1, 0), out var next) ? next.x - origin.x : Width / 5f;
+        var middleX = origin.x + (minX + maxX + 1) * pitch / 2f;
+        var middleY = origin.y + (minY + maxY + 1) * pitch / 2f;
+        var dx = Width / 2f - middleX;
+        var dy = Height / 2f - middleY;
+        foreach (var (pos, cell) in GameItemDic)
+            if (_designedXY.TryGetValue(pos, out var xy)) cell.SetXY(xy.x + dx, xy.y + dy);
+    }
 
     private static bool IsTurnless(ShapeType type) => type is ShapeType.A_0 or ShapeType.F_0 or ShapeType.K_0;
 

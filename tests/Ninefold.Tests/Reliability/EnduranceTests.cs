@@ -85,4 +85,56 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         Assert.Equal(live, UiObject.LiveCount);
         Assert.True(screens.Count >= 2, "the run never left one screen");
     }
+
+    private const int Games = 200;
+
+    [Fact]
+    public void Two_hundred_greedy_games_keep_every_invariant_and_leave_no_object_behind()
+    {
+        using var host = AppHost.Boot(date: new DateTime(2026, 12, 23, 9, 0, 0), seed: 5);
+        var errors = new ErrorCounter();
+        Debug.RemoveSink(host.Log);
+        Debug.AddSink(errors);
+        try
+        {
+            Assert.True(host.RunUntil(() => host.Root.TopWindow is UIHall, 300));
+            var player = new GreedyPlayer(host, seed: 77);
+            var invariants = new PlayInvariants();
+            // The objects of a settled game: counted once the first game has been built, before any move.
+            while (host.Root.TopWindow is not Game) Frame(host, player, invariants, errors);
+            host.RunFor(1);
+            var live = UiObject.LiveCount;
+            var peak = live;
+            var clock = Stopwatch.StartNew();
+            long frames = 0;
+            while (player.Games < Games)
+            {
+                Frame(host, player, invariants, errors);
+                frames++;
+                peak = Math.Max(peak, UiObject.LiveCount);
+                Assert.True(player.Idle < 600, $"the player found nothing to do for ten seconds after {player.Games} games");
+            }
+            while (host.Root.TopWindow is not Game) Frame(host, player, invariants, errors);
+            host.RunFor(3);
+            var scores = player.Scores.Order().ToList();
+            output.WriteLine($"{player.Games} games ({player.Challenges} daily challenges) in {clock.Elapsed.TotalSeconds:0.0} s, {frames} frames; " +
+                $"{player.Moves} moves, {player.Parks} parks, {player.Continues} continues; scores median {scores[scores.Count / 2]}, best {scores[^1]}; " +
+                $"best score {GameData.MaxScore}; live objects {live}, at most {peak}, after {UiObject.LiveCount}; {errors.Count} errors");
+            Assert.Equal(0, errors.Count);
+            Assert.Equal(live, UiObject.LiveCount);
+            Assert.True(player.Moves > Games * 10, "the games were too short to mean anything");
+        }
+        finally
+        {
+            Debug.RemoveSink(errors);
+        }
+    }
+
+    private static void Frame(HeadlessHost host, GreedyPlayer player, PlayInvariants invariants, ErrorCounter errors)
+    {
+        player.Step();
+        host.Frames();
+        if (errors.Count > 0) throw new Xunit.Sdk.XunitException($"after {player.Games} games, {player.Moves} moves: an error line: {errors.First[0]}");
+        if (invariants.Problem(host.Root) is { } problem) throw new Xunit.Sdk.XunitException($"after {player.Games} games, {player.Moves} moves: {problem}");
+    }
 }

@@ -203,4 +203,41 @@ public class ShapeItemTests
         shape.IsGrayed = false;
         Assert.All(shape.GameItemDic.Values, c => Assert.False(c.Grayed));
     }
+
+    [Theory]
+    [InlineData("Shape0", ShapeType.A_0)]
+    [InlineData("Shape1", ShapeType.B_1)]
+    [InlineData("Shape3", ShapeType.J_2)]
+    [InlineData("n12", ShapeType.D_0)]
+    [InlineData("Shape2", ShapeType.E_0)]
+    public void Tray_spare_and_result_views_centre_the_shown_cells_in_the_view(string name, ShapeType kind)
+    {
+        using var ui = new GamePackageScope();
+        var shape = GamePackageScope.NewShape(name);
+        shape.SetInfo(ShapeType.L_2, true, false);
+        shape.OnInit();
+
+        shape.SetInfo(kind, true, false);
+
+        var shown = shape.GameItemDic.Values.Where(c => c.IsShow).ToList();
+        Assert.NotEmpty(shown);
+        var left = shown.Min(c => c.X);
+        var right = shown.Max(c => c.X + c.Width);
+        var top = shown.Min(c => c.Y);
+        var bottom = shown.Max(c => c.Y + c.Height);
+        Assert.Equal(shape.Width / 2, (left + right) / 2, 3);
+        Assert.Equal(shape.Height / 2, (top + bottom) / 2, 3);
+        Assert.Equal(108, shape.GameItemDic[new CellPos(1, 0)].X - shape.GameItemDic[new CellPos(0, 0)].X, 3);
+    }
+
+    [Fact]
+    public void The_drag_copy_keeps_its_cells_on_the_designed_grid()
+    {
+        using var ui = new GamePackageScope();
+        var hand = GamePackageScope.NewShape("ShapeItem", hand: true);
+
+        hand.SetInfo(ShapeType.A_0, true, false);
+
+        Assert.All(hand.GameItemDic, kv => Assert.Equal(new Vec2(kv.Key.x * 108, kv.Key.y * 108), kv.Value.XY));
+    }
 }

@@ -1,0 +1,93 @@
+// Frames in which nothing changes allocate no managed memory; a drag move allocates a small bounded amount.
+using Data;
+using Ninefold.Desktop.Autoplay;
+using Ninefold.Platform.Hosting;
+using UILogic;
+
+namespace Ninefold.Tests.Performance;
+
+public sealed class SteadyFrameTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessGame.Boot(seed: 3);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void HallAtRestAllocatesNothing()
+    {
+        Assert.True(HeadlessGame.RunToHall(_host));
+        _host.RunFor(3);
+        Assert.Equal(0, AllocatedDuring(() => _host.Frames(300)));
+    }
+
+    [Fact]
+    public void GameAtRestAllocatesNothing()
+    {
+        OpenGame();
+        _host.RunFor(3);
+        Assert.Equal(0, AllocatedDuring(() => _host.Frames(300)));
+    }
+
+    [Fact]
+    public void DragMoveWithPreviewAllocatesLittle()
+    {
+        var game = OpenGame();
+        SetBoard(game,
+            "##..##..#",
+            ".##..##..",
+            "#..##..##",
+            "##..##..#",
+            ".##..##..",
+            "#..##..##",
+            "##..##..#",
+            ".##..##..",
+            "###...###");
+        game.Shape0.SetInfo(ShapeType.C_0, true, false);
+        var stage = _host.Root.Stage;
+        var completes = HeadlessHost.CentreOf(game.GameMatrix[new CellPos(4, 9)]);
+        var blocked = HeadlessHost.CentreOf(game.GameMatrix[new CellPos(4, 8)]);
+        stage.PointerDown(HeadlessHost.CentreOf(game.Shape0));
+        _host.Frames();
+        for (var i = 0; i < 20; i++) stage.PointerMove(i % 2 == 0 ? completes : blocked);
+
+        const int moves = 200;
+        var bytes = AllocatedDuring(() =>
+        {
+            for (var i = 0; i < moves; i++) stage.PointerMove(i % 2 == 0 ? completes : blocked);
+        });
+        Assert.InRange(bytes / moves, 0, 1024);
+
+        // The measured moves alternate a previewed drop that completes row 8 with a place it does not fit.
+        stage.PointerMove(completes);
+        Assert.Equal(3, game.CurrentSetGrid?.Count);
+        Assert.Equal(1, game.GameMatrix[new CellPos(0, 8)].Light?.SelectedIndex);
+        stage.PointerMove(blocked);
+        Assert.Null(game.CurrentSetGrid);
+    }
+
+    private Game OpenGame()
+    {
+        Assert.True(HeadlessGame.RunToHall(_host));
+        UIMgr.Instance.ShowWindow("Game", typeof(Game), param: false);
+        _host.Frames(3);
+        return Assert.IsType<Game>(_host.Root.TopWindow);
+    }
+
+    private static void SetBoard(Game game, params string[] rows)
+    {
+        for (var y = 0; y < 9; y++)
+            for (var x = 0; x < 9; x++)
+            {
+                var cell = game.GameMatrix[new CellPos(x, y)];
+                cell.HideThis(true);
+                if (rows[y][x] == '#') cell.ShowThis(GemType.nil);
+            }
+    }
+
+    private static long AllocatedDuring(Action work)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
