@@ -38,6 +38,13 @@ public sealed class DesktopHost
     /// <summary>Runs the game with <paramref name="options"/>; returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        // Before anything reads or writes the folder: a second game on it must leave it alone.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("ninefold: " + lockProblem);
+            return StartFailure;
+        }
         EngineServices services;
         try
         {
@@ -55,6 +62,7 @@ public sealed class DesktopHost
             try
             {
                 files = PackageCatalog.LoadAll();
+                WindowPackages.Check();
             }
             catch (UiPackageException e)
             {
