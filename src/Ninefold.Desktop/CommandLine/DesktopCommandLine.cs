@@ -33,13 +33,16 @@ public sealed class DesktopCommandLine
         ScreenshotFrame = new Option<int>("--screenshot-frame") { Hidden = true, DefaultValueFactory = _ => 120 };
         ScreenshotDir = new Option<string?>("--screenshot-dir") { Hidden = true, HelpName = "DIR" };
         ExitAfter = new Option<double>("--exit-after") { Hidden = true, HelpName = "SECONDS" };
+        Autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play in the window; any click stops it" };
+        Stats = new Option<string?>("--stats") { Description = "Write the run's frame statistics as JSON to FILE at exit (F3 shows them while playing)", HelpName = "FILE" };
 
         Root = new RootCommand(
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
-            DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ExitAfter,
+            DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ExitAfter, Autoplay, Stats,
         };
+        Root.Subcommands.Add(Ninefold.Desktop.Autoplay.SimulateCommand.Create());
         Root.SetAction(result => run(Read(result)));
     }
 
@@ -52,6 +55,8 @@ public sealed class DesktopCommandLine
     public Option<int> ScreenshotFrame { get; }
     public Option<string?> ScreenshotDir { get; }
     public Option<double> ExitAfter { get; }
+    public Option<bool> Autoplay { get; }
+    public Option<string?> Stats { get; }
 
     /// <summary>The options of a parsed call.</summary>
     public DesktopOptions Read(ParseResult result) => new()
@@ -63,6 +68,8 @@ public sealed class DesktopCommandLine
         ScreenshotFrame = Math.Max(1, result.GetValue(ScreenshotFrame)),
         ScreenshotDir = result.GetValue(ScreenshotDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : null,
         ExitAfterSeconds = Math.Max(0, result.GetValue(ExitAfter)),
+        Autoplay = result.GetValue(Autoplay),
+        StatsFile = result.GetValue(Stats) is { Length: > 0 } stats ? Path.GetFullPath(stats) : null,
     };
 
     /// <summary>Parses and runs. Wrong options print the errors and the usage on the error stream and give exit code 2.</summary>

@@ -23,5 +23,11 @@ public sealed record DesktopOptions
     /// <summary>Quit on its own after this many seconds of real time (0: never).</summary>
     public double ExitAfterSeconds { get; init; }
 
+    /// <summary>The bot plays in the window until the player clicks.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Write the run's frame statistics as JSON to this file at exit.</summary>
+    public string? StatsFile { get; init; }
+
     public string LogFile => Path.Combine(DataDir, "ninefold.log");
 }

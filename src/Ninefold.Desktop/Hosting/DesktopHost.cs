@@ -38,6 +38,13 @@ public sealed class DesktopHost
     /// <summary>Runs the game with <paramref name="options"/>; returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        // Before anything reads or writes the folder: a second game on it must leave it alone.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("ninefold: " + lockProblem);
+            return StartFailure;
+        }
         EngineServices services;
         try
         {
@@ -55,6 +62,7 @@ public sealed class DesktopHost
             try
             {
                 files = PackageCatalog.LoadAll();
+                WindowPackages.Check();
             }
             catch (UiPackageException e)
             {
@@ -91,6 +99,8 @@ public sealed class DesktopHost
         scene.CreateObject("Main").AddBehaviour<UILogic.Main>();
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
+        var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile);
+        var autoplay = _options.Autoplay ? new Autoplay.WindowAutoplay(root.Stage) : null;
         var meter = new DrawAllocationMeter();
         UiWindow? shownOnTop = null;
         var started = System.Diagnostics.Stopwatch.StartNew();
@@ -101,6 +111,7 @@ public sealed class DesktopHost
         {
             while (!QuitRequested(signals, started))
             {
+                diagnostics.FrameStarted();
                 var restored = window.MinimizedChanged(out var minimized) && !minimized;
                 if (restored || minimized) scene.Pause(minimized);
                 var focusGained = window.FocusChanged(out var focused) && focused;
@@ -112,7 +123,7 @@ public sealed class DesktopHost
 
                 meter.Begin();
                 var box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
-                pointer.Poll(root.Stage, box);
+                if (autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) != true) pointer.Poll(root.Stage, box);
                 meter.Pause();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f));
                 frame++;
@@ -128,6 +139,7 @@ public sealed class DesktopHost
                 if (minimized) Raylib.ClearBackground(UiRenderer.Bars);
                 else renderer.Draw(root, box);
                 meter.End();
+                diagnostics.BeforePresent();
                 if (frame == _options.ScreenshotFrame && _options.ScreenshotFile is { } file) Capture(file);
                 if (capture) Capture(Path.Combine(_options.ScreenshotDir!, $"ninefold-{++captures:000}.png"));
                 Raylib.EndDrawing();
@@ -145,6 +157,7 @@ public sealed class DesktopHost
             code = Crash;
         }
         Debug.Log(meter.ToString());
+        diagnostics.Finish();
         Shutdown(scene, window);
         return code;
     }

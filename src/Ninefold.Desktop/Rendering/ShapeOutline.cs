@@ -99,24 +99,32 @@ public static class ShapeOutline
         return 10;
     }
 
-    /// <summary>The classic heart curve, fitted to the box with its point down.</summary>
+    /// <summary>
+    /// A heart fitted to the box, point down: a square standing on its corner with a half circle on each
+    /// upper side. Its bottom and its notch are right angles, so borders follow it without spikes.
+    /// </summary>
     public static int Heart(float w, float h, Span<Vector2> p, out Vector2 centre)
     {
-        const int n = 72;
-        // The curve spans x in [-16, 16] and y in [-17, 11.9] (y up); it is star-shaped around its origin.
-        const float minY = -17f, maxY = 11.9f;
-        for (var i = 0; i < n; i++)
+        const int seg = 24;
+        const float r = 0.70710678f;
+        const float minX = -0.5f - r, maxX = 0.5f + r, minY = -1f, maxY = 0.5f + r;
+        var n = 0;
+        p[n++] = Map(0, -1);
+        p[n++] = Map(-1, 0);
+        for (var i = 1; i <= seg; i++)
         {
-            var t = i * MathF.Tau / n;
-            var s = MathF.Sin(t);
-            var x = 16 * s * s * s;
-            var y = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
-            p[i] = Map(x, y);
+            var (s, c) = MathF.SinCos((225f - 180f * i / seg) * MathF.PI / 180);
+            p[n++] = Map(-0.5f + r * c, 0.5f + r * s);
         }
-        centre = Map(0, 0);
+        for (var i = 1; i <= seg; i++)
+        {
+            var (s, c) = MathF.SinCos((135f - 180f * i / seg) * MathF.PI / 180);
+            p[n++] = Map(0.5f + r * c, 0.5f + r * s);
+        }
+        centre = Map(0, -0.2f);
         return n;
 
-        Vector2 Map(float x, float y) => new((x + 16) / 32 * w, (maxY - y) / (maxY - minY) * h);
+        Vector2 Map(float x, float y) => new((x - minX) / (maxX - minX) * w, (maxY - y) / (maxY - minY) * h);
     }
 
     /// <summary>

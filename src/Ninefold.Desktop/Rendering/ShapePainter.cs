@@ -48,7 +48,19 @@ public static class ShapePainter
         else
         {
             ShapeOutline.Inset(outline, lineWidth, inner);
+            KeepInside(outline, inner, centre, lineWidth);
             Geometry.Band(outline, inner, line);
+        }
+    }
+
+    /// <summary>At cusps (the heart's tip) the mitre can point outwards; such points move straight towards the centre instead.</summary>
+    private static void KeepInside(ReadOnlySpan<Vector2> outline, Span<Vector2> inner, Vector2 centre, float width)
+    {
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var towards = centre - outline[i];
+            if (Vector2.Dot(inner[i] - outline[i], towards) >= 0 || towards.LengthSquared() < 1e-6f) continue;
+            inner[i] = outline[i] + Vector2.Normalize(towards) * width;
         }
     }
 

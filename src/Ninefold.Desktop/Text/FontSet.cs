@@ -22,20 +22,23 @@ public sealed unsafe class FontSet : IGlyphSource, IDisposable
 
     public Font this[FontSlot slot] => _fonts[(int)slot] ?? _fonts[(int)FontSlot.BuiltIn]!.Value;
 
-    /// <summary>Loads the fonts with <paramref name="codepoints"/>. Needs an open window (the atlases are textures).</summary>
-    public static FontSet Load(IReadOnlyCollection<int> codepoints)
+    /// <summary>
+    /// Loads the fonts with <paramref name="codepoints"/>. Needs an open window (the atlases are textures).
+    /// Without <paramref name="systemFonts"/> only the built-in font is used.
+    /// </summary>
+    public static FontSet Load(IReadOnlyCollection<int> codepoints, bool systemFonts = true)
     {
         var set = new FontSet();
         var latin = codepoints.Where(c => !TextCodepoints.IsCjk(c)).ToArray();
         var notes = new List<string>();
-        var regular = FontLocator.Regular();
+        var regular = systemFonts ? FontLocator.Regular() : null;
         set.TryLoad(FontSlot.Regular, regular, LatinBaseSize, latin, notes);
-        set.TryLoad(FontSlot.Bold, FontLocator.Bold(), LatinBaseSize, latin, notes);
+        set.TryLoad(FontSlot.Bold, systemFonts ? FontLocator.Bold() : null, LatinBaseSize, latin, notes);
         var missing = codepoints.Where(c => !set._covered[(int)FontSlot.Regular].ContainsKey(c) && c > 32).ToArray();
         var cjk = missing.Where(TextCodepoints.IsCjk).ToArray();
         if (cjk.Length > 0)
         {
-            var file = FontLocator.Covering(cjk);
+            var file = systemFonts ? FontLocator.Covering(cjk) : null;
             if (file is { } f && f != regular) set.TryLoad(FontSlot.Cjk, f, CjkBaseSize, missing, notes);
             else notes.Add($"no font covers the {cjk.Length} CJK characters");
         }
@@ -106,8 +109,9 @@ public sealed unsafe class FontSet : IGlyphSource, IDisposable
             var blank = info.Value == ' ' || info.Value == 0xA0 || info.Value == 0x3000;
             if (rec.Width <= 0 && !(blank && info.AdvanceX > 0)) continue;
             var pad = font.GlyphPadding;
-            map.TryAdd(info.Value, new GlyphRef(slot, i, info.OffsetX - pad, info.OffsetY - pad,
-                info.AdvanceX != 0 ? info.AdvanceX : rec.Width,
+            // The built-in bitmap font has no advances and is meant to be drawn one pixel apart.
+            var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width + (slot == FontSlot.BuiltIn ? 1 : 0);
+            map.TryAdd(info.Value, new GlyphRef(slot, i, info.OffsetX - pad, info.OffsetY - pad, advance,
                 rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad, font.BaseSize));
         }
     }

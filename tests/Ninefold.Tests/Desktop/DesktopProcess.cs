@@ -21,6 +21,9 @@ public sealed class DesktopProcess : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>When set, the data folder stays after the end (for a second run on the same data).</summary>
+    public bool KeepDataDir { get; set; }
+
     public int Id => _process.Id;
 
     public string Output { get { lock (_stdout) return _stdout.ToString(); } }
@@ -56,7 +59,8 @@ public sealed class DesktopProcess : IDisposable
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "nf-window-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts the game on the data folder <paramref name="dataDir"/>, which is removed at the end.</summary>
-    public static DesktopProcess Start(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static DesktopProcess Start(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? executable = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -65,7 +69,7 @@ public sealed class DesktopProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(ExecutablePath);
+        info.ArgumentList.Add(executable ?? ExecutablePath);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -128,6 +132,7 @@ public sealed class DesktopProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        if (KeepDataDir) return;
         try
         {
             Directory.Delete(DataDir, recursive: true);

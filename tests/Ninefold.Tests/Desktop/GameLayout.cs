@@ -8,7 +8,7 @@ using Ninefold.Tests.Support;
 namespace Ninefold.Tests.Desktop;
 
 /// <summary>Design points of the objects the real-window test clicks, read from the game itself rather than written down.</summary>
-public sealed record GameLayout(Vector2 PlayButton, Vector2 FirstSlot, Vector2 Cell)
+public sealed record GameLayout(Vector2 PlayButton, Vector2 SettingsButton, Vector2 FirstSlot, Vector2 Cell)
 {
     /// <summary>Boots the real game headless, opens the hall and then a classic game, and notes the centres.</summary>
     public static GameLayout Find(int cellX, int cellY)
@@ -21,12 +21,13 @@ public sealed record GameLayout(Vector2 PlayButton, Vector2 FirstSlot, Vector2 C
             var play = new[] { "UIHall/Start/n9", "UIHall/Start/n10" }.Select(host.Find).FirstOrDefault(IsShown)
                 ?? throw new InvalidOperationException("no visible play button in the hall");
             var playAt = HeadlessHost.CentreOf(play);
+            var settings = HeadlessHost.CentreOf(host.Get("UIHall/Start/n16"));
             host.Tap(playAt);
             Assert.True(host.RunUntil(() => host.Root.TopWindow?.Name == "Game", 600), "the game did not open headless");
             host.RunFor(1f);
             var slot = HeadlessHost.CentreOf(host.Get("Game/Shape0"));
             var cell = HeadlessHost.CentreOf(host.Game().GameMatrix[new CellPos(cellX, cellY)]);
-            return new GameLayout(new Vector2(playAt.x, playAt.y), new Vector2(slot.x, slot.y), new Vector2(cell.x, cell.y));
+            return new GameLayout(new Vector2(playAt.x, playAt.y), new Vector2(settings.x, settings.y), new Vector2(slot.x, slot.y), new Vector2(cell.x, cell.y));
         }
         finally
         {

@@ -1,4 +1,6 @@
-// Starting the real executable where it cannot run: no display, or a wrong call. One line, exit code 2, no trace.
+// Starting the real executable where it cannot run: no display, a broken package, a wrong call. Exit code 2, no trace.
+using System.Text.Json.Nodes;
+
 namespace Ninefold.Tests.Desktop;
 
 public sealed class StartupTests
@@ -27,5 +29,41 @@ public sealed class StartupTests
         Assert.Equal(2, game.ExitCode);
         Assert.Contains("--window", game.Errors);
         Assert.Contains("Usage:", game.Errors);
+    }
+
+    [Fact]
+    public void A_broken_design_package_stops_the_start_with_one_line_naming_file_component_and_field()
+    {
+        var copy = Directory.CreateTempSubdirectory("nf-broken-build-").FullName;
+        try
+        {
+            var build = Path.GetDirectoryName(DesktopProcess.ExecutablePath)!;
+            foreach (var file in Directory.GetFiles(build, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(build, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var hall = Path.Combine(copy, "assets", "ui", "UIHall.json");
+            var package = JsonNode.Parse(File.ReadAllText(hall))!;
+            var first = package["components"]!.AsObject().First();
+            first.Value!["kind"] = "slider";
+            File.WriteAllText(hall, package.ToJsonString());
+
+            using var game = DesktopProcess.Start(DesktopProcess.NewDataDir(), [], new Dictionary<string, string?> { ["DISPLAY"] = null },
+                Path.Combine(copy, "Ninefold.Desktop.dll"));
+            Assert.True(game.WaitForExit(Timeout), "the game did not stop");
+            Assert.Equal(2, game.ExitCode);
+            var lines = game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.Contains("UIHall.json", lines[0]);
+            Assert.Contains($"'{first.Key}'", lines[0]);
+            Assert.Contains("kind", lines[0]);
+            Assert.DoesNotContain("   at ", game.Errors + game.Output);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
     }
 }

@@ -61,6 +61,42 @@ public sealed class WindowTests
         Assert.True(score > 0, $"the saved running score is {score}\n" + game.Describe());
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void Esc_closes_the_open_panel_F11_toggles_fullscreen_and_the_window_size_is_remembered()
+    {
+        var settings = GameLayout.Find(4, 6).SettingsButton;
+        var data = DesktopProcess.NewDataDir();
+        using (var game = DesktopProcess.Start(data, ["--window", "960x540"]))
+        {
+            game.KeepDataDir = true;
+            Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());
+            var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
+            Assert.True(window is not null, "xdotool found no window titled Ninefold");
+            Assert.Equal((960, 540), Xdo.WaitForSize(window, (960, 540), TimeSpan.FromSeconds(5)));
+            Thread.Sleep(300);
+
+            Xdo.Click(window, Letterbox.Fit(960, 540).ToWindow(settings));
+            Xdo.Key(window, "Escape");
+            Assert.True(game.WaitForLog("Esc: closed 1 panel", TimeSpan.FromSeconds(10)), "Esc did not close the settings panel\n" + game.Describe());
+
+            Xdo.Key(window, "F11");
+            var full = Xdo.WaitForSize(window, s => s.Width > 960 && s.Height > 540, TimeSpan.FromSeconds(5));
+            Assert.True(full.Width > 960 && full.Height > 540, $"F11 left the window at {full}");
+            Xdo.Key(window, "F11");
+            Assert.Equal((960, 540), Xdo.WaitForSize(window, (960, 540), TimeSpan.FromSeconds(5)));
+
+            game.Terminate();
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());
+            Assert.True(game.ExitCode == 0, game.Describe());
+        }
+        using (var again = DesktopProcess.Start(data, []))
+        {
+            var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(30));
+            Assert.True(window is not null, "xdotool found no window titled Ninefold");
+            Assert.Equal((960, 540), Xdo.WaitForSize(window, (960, 540), TimeSpan.FromSeconds(5)));
+        }
+    }
+
     /// <summary>The running score in the saved "Gamedata" document of prefs.json.</summary>
     private static int SavedScore(string dataDir)
     {

@@ -52,4 +52,44 @@ public static class Xdo
         Tools.Run("xdotool", "mouseup", "1");
         Thread.Sleep(100);
     }
+
+    /// <summary>Holds a key down for 100 ms (a press and release between two frames would not be seen).</summary>
+    public static void Key(string window, string key)
+    {
+        Tools.Run("xdotool", "windowfocus", "--sync", window);
+        Tools.Run("xdotool", "keydown", key);
+        Thread.Sleep(100);
+        Tools.Run("xdotool", "keyup", key);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>The window's size in pixels, as the X server sees it.</summary>
+    public static (int Width, int Height) Size(string window)
+    {
+        var (_, output) = Tools.Run("xdotool", "getwindowgeometry", "--shell", window);
+        int w = 0, h = 0;
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal)) w = int.Parse(line[6..]);
+            if (line.StartsWith("HEIGHT=", StringComparison.Ordinal)) h = int.Parse(line[7..]);
+        }
+        return (w, h);
+    }
+
+    /// <summary>Waits until the window has the size <paramref name="expected"/>; returns the last size seen.</summary>
+    public static (int Width, int Height) WaitForSize(string window, (int, int) expected, TimeSpan timeout) =>
+        WaitForSize(window, s => s == expected, timeout);
+
+    /// <summary>Waits until the window's size passes <paramref name="test"/>; returns the last size seen.</summary>
+    public static (int Width, int Height) WaitForSize(string window, Func<(int Width, int Height), bool> test, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        var size = Size(window);
+        while (!test(size) && DateTime.UtcNow < end)
+        {
+            Thread.Sleep(100);
+            size = Size(window);
+        }
+        return size;
+    }
 }
