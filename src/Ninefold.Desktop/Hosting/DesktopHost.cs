@@ -122,9 +122,10 @@ public sealed class DesktopHost
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape) && EscapeAction.Run(root) is { } done) Debug.Log("Esc: " + done);
                 var capture = _options.ScreenshotDir is not null && (Raylib.IsKeyPressed(KeyboardKey.F9) || CaptureDue(started, ref lastCapture));
 
+                var botHasPointer = autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) == true;
                 meter.Begin();
                 var box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
-                if (autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) != true) pointer.Poll(root.Stage, box);
+                if (!botHasPointer) pointer.Poll(root.Stage, box);
                 meter.Pause();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f));
                 frame++;
