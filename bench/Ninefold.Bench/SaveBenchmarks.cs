@@ -1,4 +1,4 @@
-// Saving the game record: building the document, and building plus writing the preference file.
+// Saving the game record: building the document, and a score change written through to the preference file.
 using BenchmarkDotNet.Attributes;
 using Data;
 using Ninefold.Platform.Engine;
@@ -39,10 +39,11 @@ public class SaveBenchmarks
         DataMgr.SaveData();
     }
 
+    /// <summary>A new running score, as after a scoring move: the setter saves and the file is rewritten.</summary>
     [Benchmark]
-    public void ToFile()
+    public void ScoreToFile()
     {
         Engine.Prefs = _file;
-        DataMgr.SaveData();
+        GameData.CacheScore += 1;
     }
 }
