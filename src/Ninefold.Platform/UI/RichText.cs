@@ -55,9 +55,9 @@ public static class RichText
     public static string Strip(string text, Color4 baseColor) =>
         string.Concat(Parse(text, baseColor).Select(r => r.Text));
 
-    private static bool TryColors(string spec, out Color4 top, out Color4 bottom)
+    private static bool TryColors(string value, out Color4 top, out Color4 bottom)
     {
-        var parts = spec.Split(',');
+        var parts = value.Split(',');
         top = bottom = Color4.White;
         if (parts.Length is < 1 or > 2) return false;
         if (!Color4.TryParse(parts[0], out top)) return false;

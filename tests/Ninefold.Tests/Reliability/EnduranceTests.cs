@@ -1,6 +1,7 @@
 // Long headless runs of the whole game: random pointer events on every screen, with the invariants after each.
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Data;
+using Ninefold.Desktop.Autoplay;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using Ninefold.Platform.UI;
@@ -136,5 +137,40 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         host.Frames();
         if (errors.Count > 0) throw new Xunit.Sdk.XunitException($"after {player.Games} games, {player.Moves} moves: an error line: {errors.First[0]}");
         if (invariants.Problem(host.Root) is { } problem) throw new Xunit.Sdk.XunitException($"after {player.Games} games, {player.Moves} moves: {problem}");
+    }
+
+    [Fact]
+    public void Two_hundred_games_of_the_autoplay_bot_keep_every_invariant_after_every_frame()
+    {
+        using var host = HeadlessGame.Boot(seed: 3, date: new DateTime(2026, 12, 23, 9, 0, 0));
+        var errors = new ErrorCounter();
+        Debug.RemoveSink(host.Log);
+        Debug.AddSink(errors);
+        try
+        {
+            var bot = new AutoPlayer(host.Root.Stage, AutoplayPace.Headless);
+            var invariants = new PlayInvariants();
+            var clock = Stopwatch.StartNew();
+            long frames = 0;
+            while (bot.Tally.Games < Games)
+            {
+                bot.Tick(HeadlessHost.FrameTime);
+                host.Frames();
+                frames++;
+                if (errors.Count > 0) throw new Xunit.Sdk.XunitException($"after {bot.Tally.Games} games: an error line: {errors.First[0]}");
+                if (invariants.Problem(host.Root) is { } problem) throw new Xunit.Sdk.XunitException($"after {bot.Tally.Games} games: {problem}");
+                Assert.True(frames < 5_000_000, "the bot is stuck");
+            }
+            var t = bot.Tally;
+            var scores = t.Scores.Order().ToList();
+            output.WriteLine($"{t.Games} bot games in {clock.Elapsed.TotalSeconds:0.0} s, {frames} frames; {t.Moves} moves, {t.Parks} parks, " +
+                $"{t.Continues} continues, {t.Mismatches} moves unlike the bot's own rules; scores median {scores[scores.Count / 2]}, best {scores[^1]}; {errors.Count} errors");
+            Assert.Equal(0, errors.Count);
+            Assert.Equal(0, t.Mismatches);
+        }
+        finally
+        {
+            Debug.RemoveSink(errors);
+        }
     }
 }
