@@ -32,6 +32,7 @@ public sealed class DesktopCommandLine
         Screenshot = new Option<string?>("--screenshot") { Hidden = true, HelpName = "FILE" };
         ScreenshotFrame = new Option<int>("--screenshot-frame") { Hidden = true, DefaultValueFactory = _ => 120 };
         ScreenshotDir = new Option<string?>("--screenshot-dir") { Hidden = true, HelpName = "DIR" };
+        ScreenshotEvery = new Option<double>("--screenshot-every") { Hidden = true, HelpName = "SECONDS" };
         ExitAfter = new Option<double>("--exit-after") { Hidden = true, HelpName = "SECONDS" };
         Autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play in the window; any click stops it" };
         Stats = new Option<string?>("--stats") { Description = "Write the run's frame statistics as JSON to FILE at exit (F3 shows them while playing)", HelpName = "FILE" };
@@ -40,7 +41,7 @@ public sealed class DesktopCommandLine
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
-            DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ExitAfter, Autoplay, Stats,
+            DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
         };
         Root.Subcommands.Add(Ninefold.Desktop.Autoplay.SimulateCommand.Create());
         Root.SetAction(result => run(Read(result)));
@@ -54,6 +55,7 @@ public sealed class DesktopCommandLine
     public Option<string?> Screenshot { get; }
     public Option<int> ScreenshotFrame { get; }
     public Option<string?> ScreenshotDir { get; }
+    public Option<double> ScreenshotEvery { get; }
     public Option<double> ExitAfter { get; }
     public Option<bool> Autoplay { get; }
     public Option<string?> Stats { get; }
@@ -67,6 +69,7 @@ public sealed class DesktopCommandLine
         ScreenshotFile = result.GetValue(Screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         ScreenshotFrame = Math.Max(1, result.GetValue(ScreenshotFrame)),
         ScreenshotDir = result.GetValue(ScreenshotDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : null,
+        ScreenshotEverySeconds = Math.Max(0, result.GetValue(ScreenshotEvery)),
         ExitAfterSeconds = Math.Max(0, result.GetValue(ExitAfter)),
         Autoplay = result.GetValue(Autoplay),
         StatsFile = result.GetValue(Stats) is { Length: > 0 } stats ? Path.GetFullPath(stats) : null,

@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>When set, F9 writes numbered PNG captures into this folder.</summary>
     public string? ScreenshotDir { get; init; }
 
+    /// <summary>With <see cref="ScreenshotDir"/>: also capture every this many seconds (0: only on F9).</summary>
+    public double ScreenshotEverySeconds { get; init; }
+
     /// <summary>Quit on its own after this many seconds of real time (0: never).</summary>
     public double ExitAfterSeconds { get; init; }
 

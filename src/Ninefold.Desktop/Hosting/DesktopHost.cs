@@ -106,6 +106,7 @@ public sealed class DesktopHost
         var started = System.Diagnostics.Stopwatch.StartNew();
         var frame = 0;
         var captures = 0;
+        var lastCapture = 0.0;
         var code = 0;
         try
         {
@@ -119,11 +120,12 @@ public sealed class DesktopHost
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape) && EscapeAction.Run(root) is { } done) Debug.Log("Esc: " + done);
-                var capture = _options.ScreenshotDir is not null && Raylib.IsKeyPressed(KeyboardKey.F9);
+                var capture = _options.ScreenshotDir is not null && (Raylib.IsKeyPressed(KeyboardKey.F9) || CaptureDue(started, ref lastCapture));
 
+                var botHasPointer = autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) == true;
                 meter.Begin();
                 var box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
-                if (autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) != true) pointer.Poll(root.Stage, box);
+                if (!botHasPointer) pointer.Poll(root.Stage, box);
                 meter.Pause();
                 loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f));
                 frame++;
@@ -160,6 +162,15 @@ public sealed class DesktopHost
         diagnostics.Finish();
         Shutdown(scene, window);
         return code;
+    }
+
+    private bool CaptureDue(System.Diagnostics.Stopwatch started, ref double last)
+    {
+        if (_options.ScreenshotEverySeconds <= 0) return false;
+        var now = started.Elapsed.TotalSeconds;
+        if (now - last < _options.ScreenshotEverySeconds) return false;
+        last = now;
+        return true;
     }
 
     private bool QuitRequested(ShutdownSignals signals, System.Diagnostics.Stopwatch started) =>

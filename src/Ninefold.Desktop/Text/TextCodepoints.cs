@@ -13,7 +13,10 @@ public static class TextCodepoints
 {
     private static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x00D7];
 
-    /// <summary>ASCII, Latin-1, common punctuation, every string in the package files and every literal of the assemblies.</summary>
+    /// <summary>
+    /// ASCII, Latin-1, common punctuation, every string in the package files, and every literal and enum member
+    /// name of the assemblies (enum names are shown as text, the language names among them).
+    /// </summary>
     public static SortedSet<int> Collect(IEnumerable<string> packageFiles, IEnumerable<Assembly> assemblies)
     {
         var set = new SortedSet<int>();
@@ -21,7 +24,11 @@ public static class TextCodepoints
         for (var c = 160; c < 256; c++) set.Add(c);
         foreach (var c in Punctuation) set.Add(c);
         foreach (var file in packageFiles) AddPackageStrings(file, set);
-        foreach (var a in assemblies) AddLiterals(a, set);
+        foreach (var a in assemblies)
+        {
+            AddLiterals(a, set);
+            AddEnumNames(a, set);
+        }
         return set;
     }
 
@@ -63,6 +70,22 @@ public static class TextCodepoints
                 foreach (var p in e.EnumerateObject()) Walk(p.Value, set);
                 break;
         }
+    }
+
+    private static void AddEnumNames(Assembly assembly, ISet<int> set)
+    {
+        Type?[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types;
+        }
+        foreach (var t in types)
+            if (t is { IsEnum: true })
+                foreach (var name in Enum.GetNames(t)) Add(name, set);
     }
 
     private static void AddLiterals(Assembly assembly, ISet<int> set)
