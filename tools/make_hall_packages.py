@@ -150,7 +150,7 @@ def gem_icon(size):
 def loading_package():
     children = [
         graph("bg", 0, 0, 1920, 1080, BG_TOP, fill2=BG_BOTTOM),
-        graph("glow", 610, 90, 700, 700, INSET, "ellipse", alpha=0.28, pivot=[0.5, 0.5]),
+        graph("glow", 610, 90, 700, 700, INSET, "ellipse", alpha=0.2, pivot=[0.5, 0.5]),
         graph("glowInner", 760, 240, 400, 400, "#33466E", "ellipse", alpha=0.22, pivot=[0.5, 0.5]),
     ]
     pattern = [1, 0, 1,
@@ -241,10 +241,11 @@ def start_component():
 
 
 def key_bar():
+    """The key count sits above the right end of a slim track, readable whatever the fill."""
     return {"kind": "progressbar", "width": 420, "height": 44, "children": [
-        graph("track", 0, 0, 420, 44, CELL, "roundrect", radius=22, lineWidth=2, lineColor=BORDER),
-        graph("bar", 0, 0, 420, 44, GOLD_LIGHT, "roundrect", fill2=GOLD, radius=22),
-        text("title1", 0, 0, 420, 44, "0/100", 26, TEXT, "center", bold=True, strokeColor=INK, strokeWidth=2),
+        graph("track", 0, 12, 420, 20, INSET_DARK, "roundrect", radius=10, lineWidth=2, lineColor=BORDER),
+        graph("bar", 0, 12, 420, 20, GOLD_LIGHT, "roundrect", fill2=GOLD, radius=10),
+        text("title1", 120, -36, 300, 32, "0/100", 24, TEXT, "right", bold=True),
     ]}
 
 
@@ -262,9 +263,20 @@ def day_item():
                  gears=shown_on("Grayed", 0)),
             text("title2", 0, 0, 100, 72, "1", 32, MUTED, "center", touchable=False,
                  gears=shown_on("Grayed", 1)),
-            gem("n21", "round", 72, 6, 20, visible=False, touchable=False),
+            comp("n21", "DayMark", 0, 0, visible=False, touchable=False),
         ],
     }
+
+
+def day_mark():
+    """A completed day: a faint ruby wash and rim over the cell, and the ruby in its corner."""
+    face, light = GEMS["round"]
+    return {"width": 100, "height": 72, "children": [
+        graph("wash", 0, 0, 100, 72, face, "roundrect", radius=16, alpha=0.14, touchable=False),
+        graph("rim", 0, 0, 100, 72, "#00000000", "roundrect", radius=16, lineWidth=2, lineColor=light, alpha=0.55,
+              touchable=False),
+        gem("gem", "round", 74, 6, 20, touchable=False),
+    ]}
 
 
 def trophy(kind):
@@ -307,6 +319,7 @@ def every_day_component():
         cx = min(cx, GEM_BAR_X + GEM_BAR_W - 28)
         children.append(graph(f"slot{days}", cx - 22, bar_y + 10 - 22, 44, 44, INSET_DARK, "ellipse",
                               lineWidth=2, lineColor=BORDER))
+        children.append(gem(f"ghost{days}", kind, cx - 12, bar_y + 10 - 12, 24, alpha=0.35, touchable=False))
     for name, kind, days in TROPHIES:
         cx = GEM_BAR_X + GEM_BAR_W * days / GEM_MAX
         cx = min(cx, GEM_BAR_X + GEM_BAR_W - 28)
@@ -444,6 +457,7 @@ def hall_package():
         "SettingsButton": round_button(96, menu_icon),
         "EveryDay": every_day_component(),
         "DayItem": day_item(),
+        "DayMark": day_mark(),
         "GemBar": gem_bar(),
         "ArrowLeft": round_button(76, chevron_icon(-1)),
         "ArrowRight": round_button(76, chevron_icon(1)),

@@ -113,6 +113,76 @@ public sealed class AutoplayTests
         Assert.Equal((median, p90, max), (r.Median, r.P90, r.Max));
     }
 
+    [Fact]
+    public void BotParksAStuckShapeInTheSpareSlot()
+    {
+        using var host = HeadlessGame.Boot(seed: 2);
+        var game = HeadlessPlay.OpenGame(host);
+        // Only single cells are free, none next to another: the lying bar of five fits nowhere.
+        game.SetBoard(Checker);
+        game.Shape3.AllItemHide();
+        game.Offer(null, ShapeType.E_0, null);
+        var bot = new AutoPlayer(host.Root.Stage, AutoplayPace.Headless);
+
+        for (var i = 0; i < 3; i++)
+        {
+            bot.Tick(1 / 60f);
+            host.Frames();
+        }
+
+        Assert.Equal(1, bot.Tally.Parks);
+        Assert.Equal(0, bot.Tally.Mismatches);
+        Assert.False(game.Shape3.HideStatus);
+        Assert.Equal(ShapeType.E_0, game.Shape3.shapeType);
+        Assert.Equal(Checker, game.Rows());
+    }
+
+    [Fact]
+    public void StoppingMidDragPutsTheShapeBack()
+    {
+        using var host = HeadlessGame.Boot(seed: 2);
+        var game = HeadlessPlay.OpenGame(host);
+        game.SetBoard(EmptyRows);
+        game.Offer(ShapeType.F_0, null, null);
+        var bot = new AutoPlayer(host.Root.Stage, new AutoplayPace(0, 1, 0));
+        for (var i = 0; i < 10; i++)
+        {
+            bot.Tick(1 / 60f);
+            host.Frames();
+        }
+        Assert.True(game.IsMoveing);
+        Assert.True(game.Shape0.HideStatus);
+
+        bot.Stop();
+        for (var i = 0; i < 120; i++)
+        {
+            bot.Tick(1 / 60f);
+            host.Frames();
+        }
+
+        Assert.True(bot.Stopped);
+        Assert.False(game.IsTouching);
+        Assert.False(game.Shape0.HideStatus);
+        Assert.Equal(ShapeType.F_0, game.Shape0.shapeType);
+        Assert.Equal(EmptyRows, game.Rows());
+        Assert.Equal(0, bot.Tally.Moves);
+    }
+
+    private static readonly string[] Checker =
+    [
+        "#.#.#.#.#",
+        ".#.#.#.#.",
+        "#.#.#.#.#",
+        ".#.#.#.#.",
+        "#.#.#.#.#",
+        ".#.#.#.#.",
+        "#.#.#.#.#",
+        ".#.#.#.#.",
+        "#.#.#.#.#",
+    ];
+
+    private static readonly string[] EmptyRows = [.. Enumerable.Repeat(".........", 9)];
+
     private static BoardModel Board(params string[] rows)
     {
         var board = new BoardModel();

@@ -32,7 +32,7 @@ public sealed class SteadyFrameTests : IDisposable
     public void DragMoveWithPreviewAllocatesLittle()
     {
         var game = OpenGame();
-        SetBoard(game,
+        game.SetBoard(
             "##..##..#",
             ".##..##..",
             "#..##..##",
@@ -65,24 +65,7 @@ public sealed class SteadyFrameTests : IDisposable
         Assert.Null(game.CurrentSetGrid);
     }
 
-    private Game OpenGame()
-    {
-        Assert.True(HeadlessGame.RunToHall(_host));
-        UIMgr.Instance.ShowWindow("Game", typeof(Game), param: false);
-        _host.Frames(3);
-        return Assert.IsType<Game>(_host.Root.TopWindow);
-    }
-
-    private static void SetBoard(Game game, params string[] rows)
-    {
-        for (var y = 0; y < 9; y++)
-            for (var x = 0; x < 9; x++)
-            {
-                var cell = game.GameMatrix[new CellPos(x, y)];
-                cell.HideThis(true);
-                if (rows[y][x] == '#') cell.ShowThis(GemType.nil);
-            }
-    }
+    private Game OpenGame() => HeadlessPlay.OpenGame(_host);
 
     private static long AllocatedDuring(Action work)
     {
