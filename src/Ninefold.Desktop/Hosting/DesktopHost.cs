@@ -158,7 +158,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"ninefold: unexpected error ({e.GetType().Name}: {e.Message}); details in {_options.LogFile}");
             code = Crash;
         }
-        Debug.Log(meter.ToString());
+        Debug.Log($"{meter}; {renderer.Text.Builds} text layouts built, {renderer.DrawnObjects} objects in the last frame");
         diagnostics.Finish();
         Shutdown(scene, window);
         return code;
