@@ -345,7 +345,25 @@ def dialog(name, px, py, pw, ph, inner):
     children = [graph("dim", 0, 0, 1920, 1080, SHADOW, alpha=0.72),
                 panel("shadow", px, py + 10, pw, ph, fill=SHADOW, line=SHADOW, alpha=0.45),
                 panel("panel", px, py, pw, ph)]
-    return {"width": 1920, "height": 1080, "opaque": True, "children": children + inner}
+    children += inner
+    return {"width": 1920, "height": 1080, "opaque": True, "children": children,
+            "transitions": {"in": dialog_arrival(children)}}
+
+
+def dialog_arrival(children):
+    """The dialog fades in while its card settles from a little below."""
+    names = [c["name"] for c in children]
+    assert len(names) == len(set(names)), "dialog children need unique names"
+    steps = [{"target": "", "prop": "alpha", "time": 0, "duration": 0.18, "from": 0, "to": 1, "ease": "quadOut"}]
+    for c in children:
+        if c["name"] == "dim":
+            continue
+        steps.append({"target": c["name"], "prop": "xy", "time": 0, "duration": 0.24,
+                      "from": [c["x"], c["y"] + DIALOG_RISE], "to": [c["x"], c["y"]], "ease": "cubicOut"})
+    return steps
+
+
+DIALOG_RISE = 20
 
 
 def gem_window():

@@ -104,7 +104,8 @@ public partial class Game
         float d = Engine.Random.Range(6, 7);
         var p1 = new Vec3(minus ? p0.x - p0.x / h : p0.x + p0.x / h, p0.y - p0.y / d, 0);
         var p2 = challengetraget.WorldPosition;
-        PathTween.Move(fly, [p0, p1, p2], 1f, 10, fly.Dispose);
+        // It arrives, so it slows down as it reaches the counter.
+        PathTween.Move(fly, [p0, p1, p2], 1f, 10, fly.Dispose).Ease = EaseType.QuadOut;
     }
 
     /// <summary>Adds the points of a move (its cells plus ten times the square of the groups cleared) and shows the scores.</summary>

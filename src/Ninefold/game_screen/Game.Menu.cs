@@ -24,6 +24,7 @@ public partial class Game
     private void OnOpenMenu()
     {
         GameSettingCtrl.SelectedIndex = 1;
+        SettingCom.GetTransition("in")?.Play();
         GameData.SpinStatus = false;
         SetAllSpin();
     }

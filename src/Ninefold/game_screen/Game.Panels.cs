@@ -21,6 +21,14 @@ public partial class Game
         LostCom = Child<UiComponent>("Lost");
         PanelButton(LostCom, "n10").OnClick.Add(OnContinue);
         PanelButton(LostCom, "n0").OnClick.Add(OnGiveUp);
+        WinOrLostCtrl.OnChanged.Add(OnEndPanelShown);
+    }
+
+    // The lost and result panels arrive with their "in" transition.
+    private void OnEndPanelShown()
+    {
+        var panel = WinOrLostCtrl.SelectedIndex switch { 1 => WinCom, 2 => LostCom, _ => null };
+        panel?.GetTransition("in")?.Play();
     }
 
     /// <summary>Fills the result panel with the final score, the last tray and the final board, and ends the running score.</summary>

@@ -89,15 +89,30 @@ public sealed partial class UIHall : BaseUI
         else Debug.Log("道具不足");
     }
 
-    private void OpenSettings() => SettingCtrl.SelectedIndex = 1;
+    private void OpenSettings()
+    {
+        SettingCtrl.SelectedIndex = 1;
+        FadeIn(SettingCom);
+    }
 
     private void CloseSettings() => SettingCtrl.SelectedIndex = 0;
 
-    private void OpenLanguages() => LanguageCtrl.SelectedIndex = 1;
+    private void OpenLanguages()
+    {
+        LanguageCtrl.SelectedIndex = 1;
+        FadeIn(LanguageCom);
+    }
 
     private void CloseLanguages() => LanguageCtrl.SelectedIndex = 0;
 
-    private void OpenGemWindow() => Gemwindowctrl.SelectedIndex = 1;
+    private void OpenGemWindow()
+    {
+        Gemwindowctrl.SelectedIndex = 1;
+        FadeIn(GemCom);
+    }
+
+    // A dialog arrives with its "in" transition, when its design has one; input is never held back.
+    private static void FadeIn(UiComponent dialog) => dialog.GetTransition("in")?.Play();
 
     private void CloseGemWindow() => Gemwindowctrl.SelectedIndex = 0;
 
