@@ -446,7 +446,7 @@ def badge(name, letters):
     return {"width": 120, "height": 120, "children": [
         graph("shadow", 4, 8, 112, 112, SHADOW, "ellipse", alpha=0.35),
         graph("disc", 4, 4, 112, 112, top, "ellipse", fill2=bottom, lineWidth=4, lineColor=ring),
-        text("letters", 0, 2, 120, 116, letters, 44 if len(letters.encode("utf-8")) <= 2 else 40, TEXT, "center",
+        text("letters", 0, 2, 120, 116, letters, 50 if len(letters.encode("utf-8")) <= 2 else 42, TEXT, "center",
              bold=True, strokeColor=bottom, strokeWidth=1),
     ]}
 

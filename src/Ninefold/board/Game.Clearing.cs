@@ -116,5 +116,7 @@ public partial class Game
         GameData.CacheScore += points;
         MaxScore.Text = GameData.MaxScore.ToString();
         ScoreText.Text = "[color=#eec38b,#f8b762]" + GameData.CacheScore + "[/color]";
+        // A clear makes the score bump, so the reward is felt where it is counted.
+        if (enumber > 0) ContentPane?.GetTransition("scorePop")?.Play();
     }
 }
