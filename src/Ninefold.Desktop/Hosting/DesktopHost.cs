@@ -145,6 +145,7 @@ public sealed class DesktopHost
                 if (frame == _options.ScreenshotFrame && _options.ScreenshotFile is { } file) Capture(file);
                 if (capture) Capture(Path.Combine(_options.ScreenshotDir!, $"ninefold-{++captures:000}.png"));
                 Raylib.EndDrawing();
+                window.FrameShown();
             }
         }
         catch (UiPackageException e)

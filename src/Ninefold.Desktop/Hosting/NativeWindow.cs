@@ -14,6 +14,8 @@ public sealed class NativeWindow : IDisposable
     public const string Title = "Ninefold";
 
     private WindowState _windowed;
+    private bool _fullscreenPending;
+    private int _framesShown;
     private bool _minimized;
     private bool _focused = true;
 
@@ -39,7 +41,9 @@ public sealed class NativeWindow : IDisposable
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         if (state.X is { } x && state.Y is { } y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
-        if (state.Fullscreen) window.ToggleFullscreen();
+        // Going fullscreen before the window has been shown leaves the native library without the windowed
+        // size to come back to; it is done once the first frames are on screen.
+        window._fullscreenPending = state.Fullscreen;
         return window;
     }
 
@@ -48,21 +52,28 @@ public sealed class NativeWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
+    /// <summary>Called once per frame: carries out a fullscreen start once the window is on screen.</summary>
+    public void FrameShown()
+    {
+        if (!_fullscreenPending || ++_framesShown < 2) return;
+        _fullscreenPending = false;
+        if (!IsFullscreen) ToggleFullscreen();
+    }
+
     /// <summary>Switches between the window and borderless fullscreen.</summary>
     public void ToggleFullscreen()
     {
+        _fullscreenPending = false;
         if (!IsFullscreen) _windowed = CurrentWindowed();
         Raylib.ToggleBorderlessWindowed();
         IsFullscreen = !IsFullscreen;
-        if (!IsFullscreen && _windowed.X is { } x && _windowed.Y is { } y)
-        {
-            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
-            Raylib.SetWindowPosition(x, y);
-        }
+        if (IsFullscreen) return;
+        Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+        if (_windowed.X is { } x && _windowed.Y is { } y) Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>The state to remember: the windowed size and position, and whether fullscreen is on.</summary>
-    public WindowState State => (IsFullscreen ? _windowed : CurrentWindowed()) with { Fullscreen = IsFullscreen };
+    public WindowState State => (IsFullscreen || _fullscreenPending ? _windowed : CurrentWindowed()) with { Fullscreen = IsFullscreen || _fullscreenPending };
 
     /// <summary>True once when the window has just been minimised or restored; <paramref name="minimized"/> says which.</summary>
     public bool MinimizedChanged(out bool minimized)

@@ -27,7 +27,7 @@ public static class ShapePainter
                 DrawLine(g, style, w, h);
                 return;
             case ShapeKind.Key:
-                if (hasFill) DrawKey(w, h, top, bottom);
+                DrawOutlinedKey(w, h, hasFill, top, bottom, lineWidth, line);
                 return;
             case ShapeKind.Rect when lineWidth <= 0:
                 if (hasFill) Geometry.Rect(0, 0, w, h, top, bottom);
@@ -82,6 +82,21 @@ public static class ShapePainter
             Geometry.Dashes(Outline.AsSpan(0, 2), width, DashLength(width), GapLength(width), color, closed: false);
         }
         else Geometry.Segment(a, b, width, color);
+    }
+
+    /// <summary>A key with an optional border: the key in the border colour grown by the border width around its centre, then the key.</summary>
+    private static void DrawOutlinedKey(float w, float h, bool hasFill, Color top, Color bottom, float lineWidth, Color line)
+    {
+        if (lineWidth > 0 && line.A > 0 && w > 0 && h > 0)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(w / 2, h / 2, 0);
+            Rlgl.Scalef((w + 2 * lineWidth) / w, (h + 2 * lineWidth) / h, 1);
+            Rlgl.Translatef(-w / 2, -h / 2, 0);
+            DrawKey(w, h, line, line);
+            Rlgl.PopMatrix();
+        }
+        if (hasFill) DrawKey(w, h, top, bottom);
     }
 
     /// <summary>A key lying to the right, fitted to the box: a ring for the bow, a shaft, two teeth.</summary>

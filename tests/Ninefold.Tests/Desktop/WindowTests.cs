@@ -62,7 +62,7 @@ public sealed class WindowTests
     }
 
     [WindowFact(needsXdotool: true)]
-    public void Esc_closes_the_open_panel_F11_toggles_fullscreen_and_the_window_size_is_remembered()
+    public void Esc_closes_the_open_panel_and_F11_fullscreen_and_the_window_size_are_remembered_for_the_next_run()
     {
         var settings = GameLayout.Find(4, 6).SettingsButton;
         var data = DesktopProcess.NewDataDir();
@@ -82,17 +82,26 @@ public sealed class WindowTests
             Xdo.Key(window, "F11");
             var full = Xdo.WaitForSize(window, s => s.Width > 960 && s.Height > 540, TimeSpan.FromSeconds(5));
             Assert.True(full.Width > 960 && full.Height > 540, $"F11 left the window at {full}");
-            Xdo.Key(window, "F11");
-            Assert.Equal((960, 540), Xdo.WaitForSize(window, (960, 540), TimeSpan.FromSeconds(5)));
 
             game.Terminate();
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());
             Assert.True(game.ExitCode == 0, game.Describe());
         }
+        var saved = File.ReadAllText(Path.Combine(data, "window.json"));
+        using (var state = JsonDocument.Parse(saved))
+        {
+            Assert.True(state.RootElement.GetProperty("fullscreen").GetBoolean(), saved);
+            Assert.Equal(960, state.RootElement.GetProperty("width").GetInt32());
+            Assert.Equal(540, state.RootElement.GetProperty("height").GetInt32());
+        }
         using (var again = DesktopProcess.Start(data, []))
         {
             var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(30));
             Assert.True(window is not null, "xdotool found no window titled Ninefold");
+            var full = Xdo.WaitForSize(window, s => s.Width > 960 && s.Height > 540, TimeSpan.FromSeconds(5));
+            Assert.True(full.Width > 960 && full.Height > 540, $"the second run did not start fullscreen: {full}");
+            Assert.True(again.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + again.Describe());
+            Xdo.Key(window, "F11");
             Assert.Equal((960, 540), Xdo.WaitForSize(window, (960, 540), TimeSpan.FromSeconds(5)));
         }
     }
