@@ -111,6 +111,18 @@ public sealed partial class UIHall
         BigGemHeart.Visible = n > 3;
         BigGemRhombus.Visible = n > 9;
         BigGemSquare.Visible = n > 23;
+        ShowTrophyRow(0, BigGemRound.Visible);
+        ShowTrophyRow(1, BigGemHeart.Visible);
+        ShowTrophyRow(2, BigGemRhombus.Visible);
+        ShowTrophyRow(3, BigGemSquare.Visible);
+    }
+
+    // The gem window lists every trophy; those not yet earned this month are drawn faint.
+    private void ShowTrophyRow(int row, bool earned)
+    {
+        var alpha = earned ? 1f : 0.4f;
+        if (GemCom.GetChild("gem" + row) is { } gem) gem.Alpha = alpha;
+        if (GemCom.GetChild("name" + row) is { } name) name.Alpha = alpha;
     }
 
     /// <summary>Weekday by Zeller's congruence: 0 = Sunday, 1 = Monday … 6 = Saturday.</summary>

@@ -61,6 +61,8 @@ public class CalendarTests
         var shown = (hall.BigGemRound.Visible ? "R" : "") + (hall.BigGemHeart.Visible ? "H" : "")
             + (hall.BigGemRhombus.Visible ? "S" : "") + (hall.BigGemSquare.Visible ? "E" : "");
         Assert.Equal(trophies, shown);
+        var earned = Enumerable.Range(0, 4).Select(i => hall.GemCom.GetChild("gem" + i)!.Alpha == 1f ? "RHSE"[i].ToString() : "");
+        Assert.Equal(trophies, string.Concat(earned));
     }
 
     [Fact]
