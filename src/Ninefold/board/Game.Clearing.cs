@@ -105,7 +105,14 @@ public partial class Game
         var p1 = new Vec3(minus ? p0.x - p0.x / h : p0.x + p0.x / h, p0.y - p0.y / d, 0);
         var p2 = challengetraget.WorldPosition;
         // It arrives, so it slows down as it reaches the counter.
-        PathTween.Move(fly, [p0, p1, p2], 1f, 10, fly.Dispose).Ease = EaseType.QuadOut;
+        PathTween.Move(fly, [p0, p1, p2], 1f, 10, () => GemArrived(fly)).Ease = EaseType.QuadOut;
+    }
+
+    // The flying copy is gone once it lands, and the counter bumps to take it in.
+    private void GemArrived(GameItem fly)
+    {
+        fly.Dispose();
+        ContentPane?.GetTransition("gemPop")?.Play();
     }
 
     /// <summary>Adds the points of a move (its cells plus ten times the square of the groups cleared) and shows the scores.</summary>

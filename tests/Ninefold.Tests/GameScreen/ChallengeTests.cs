@@ -112,8 +112,11 @@ public class ChallengeTests
         Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_23\\\":\\\"\\\"}\"", host.Prefs.GetString(DataMgr.Key));
 
         var flying = game.Box.Children.OfType<GameItem>().Count();
+        var gemPop = game.ContentPane!.GetTransition("gemPop")!;
+        Assert.False(gemPop.IsPlaying);
         host.RunFor(1.2f);
         Assert.Equal(flying - int.Parse(counter.Split('/')[0]), game.Box.Children.OfType<GameItem>().Count());
+        Assert.True(gemPop.IsPlaying);
     }
 
     [Fact]
