@@ -77,7 +77,7 @@ public sealed class WindowTests
 
             Xdo.Click(window, Letterbox.Fit(960, 540).ToWindow(settings));
             Xdo.Key(window, "Escape");
-            Assert.True(game.WaitForLog("Esc: closed 1 panel", TimeSpan.FromSeconds(10)), "Esc did not close the settings panel\n" + game.Describe());
+            Assert.True(game.WaitForLog("key Escape taken by UIHall", TimeSpan.FromSeconds(10)), "Esc did not close the settings panel\n" + game.Describe());
 
             Xdo.Key(window, "F11");
             var full = Xdo.WaitForSize(window, s => s.Width > 960 && s.Height > 540, TimeSpan.FromSeconds(5));
