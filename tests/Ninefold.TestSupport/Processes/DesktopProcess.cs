@@ -103,16 +103,55 @@ public sealed class DesktopProcess : IDisposable
     public void Terminate() => ProcessTools.Run("kill", "-TERM", Id.ToString());
 
     /// <summary>Waits until the log has a line containing <paramref name="text"/>.</summary>
-    public bool WaitForLog(string text, TimeSpan timeout)
+    public bool WaitForLog(string text, TimeSpan timeout) => WaitFor(() => Log.Contains(text, StringComparison.Ordinal), timeout);
+
+    /// <summary>
+    /// Polls <paramref name="condition"/> (on the log, the saved files, the screen) until it holds; false when it
+    /// does not within <paramref name="timeout"/> or the game has exited without it.
+    /// </summary>
+    public bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
         var end = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < end)
         {
-            if (Log.Contains(text, StringComparison.Ordinal)) return true;
-            if (_process.HasExited) return Log.Contains(text, StringComparison.Ordinal);
-            Thread.Sleep(100);
+            if (condition()) return true;
+            if (_process.HasExited) return condition();
+            Thread.Sleep(50);
         }
         return false;
+    }
+
+    /// <summary>
+    /// Tries <paramref name="act"/> until <paramref name="done"/> holds within <paramref name="each"/>, at most
+    /// <paramref name="attempts"/> times: a click or drag that came before the window took input is repeated.
+    /// </summary>
+    public bool Attempt(Action act, Func<bool> done, int attempts, TimeSpan each)
+    {
+        for (var i = 0; i < attempts; i++)
+        {
+            act();
+            if (WaitFor(done, each)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A whole-number member of the record saved in prefs.json ("Gamedata"); null while nothing is saved.</summary>
+    public int? SavedNumber(string member)
+    {
+        var path = Path.Combine(DataDir, "prefs.json");
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            if (!prefs.RootElement.TryGetProperty("Gamedata", out var data)) return null;
+            using var record = System.Text.Json.JsonDocument.Parse(data.GetString()!);
+            if (!record.RootElement.TryGetProperty(member, out var value)) return null;
+            return value.ValueKind == System.Text.Json.JsonValueKind.Number ? value.GetInt32() : int.Parse(value.GetString()!);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     public string Describe() => $"exit {(_process.HasExited ? _process.ExitCode : -1)}\nstdout:\n{Output}\nstderr:\n{Errors}\nlog:\n{Log}";

@@ -16,26 +16,27 @@ public sealed class AutoplayWindowTests
     {
         var data = DesktopProcess.NewDataDir();
         var stats = Path.Combine(data, "out", "stats.json");
-        using var game = DesktopProcess.Start(data, ["--window", "1280x720", "--autoplay", "--stats", stats]);
+        // The game stops on its own: the stretch between the click and the end shows whether the bot went on.
+        using var game = DesktopProcess.Start(data, ["--window", "1280x720", "--autoplay", "--stats", stats, "--exit-after", "25"]);
         Assert.True(game.WaitForLog("screen: Game", Patience), "the bot did not start a game\n" + game.Describe());
         var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
         Assert.True(window is not null, "xdotool found no window titled Ninefold");
-        // About one move a second; the first drop always scores its cells.
-        Thread.Sleep(4000);
+        // Every drop scores its cells: two saved scores mean two moves.
+        var scores = new HashSet<int>();
+        Assert.True(game.WaitFor(() => game.SavedNumber("CacheScore") is > 0 and var s && scores.Add(s) && scores.Count >= 2, Patience),
+            "the bot did not make two moves\n" + game.Describe());
 
         Xdo.Click(window, new Vector2(640, 700));
         Assert.True(game.WaitForLog("autoplay stopped by the player", TimeSpan.FromSeconds(10)), "the click did not stop the bot\n" + game.Describe());
         var moves = MovesAtStop(game.Log);
         Assert.True(moves >= 2, $"only {moves} moves before the stop\n{game.Describe()}");
-        Thread.Sleep(1000);
+        // A shape held at the click goes back to its slot, so the score saved at the stop is the last one.
         var atStop = SavedRecord(data, "CacheScore");
-        // The bot moves about once a second and every move scores: a score that stays put means no more moves.
-        Thread.Sleep(2500);
-        Assert.Equal(atStop, SavedRecord(data, "CacheScore"));
 
-        game.Terminate();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());
+        Assert.True(game.WaitForExit(Patience), "the game did not stop on its own\n" + game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());
+        // The bot moves about once a second and every move scores: a score that stayed put means no more moves.
+        Assert.Equal(atStop, SavedRecord(data, "CacheScore"));
         Assert.True(SavedRecord(data, "MaxScore") > 0, "the bot's moves were not saved");
 
         using var doc = JsonDocument.Parse(File.ReadAllText(stats));

@@ -98,7 +98,8 @@ public sealed class ProcessStartTests : IDisposable
     [WindowFact]
     public void A_second_real_game_is_refused_the_first_plays_on_and_once_killed_leaves_the_folder_free()
     {
-        using var first = GameProcess.Start(_data);
+        // The first game plays by itself, so every move it makes rewrites the save.
+        using var first = GameProcess.Start(_data, ["--autoplay"]);
         Assert.True(SpinWait.SpinUntil(() => first.HasExited || LogHas("Ninefold starting"), Timeout), "the first game did not start");
         Assert.False(first.HasExited, first.Describe());
 
@@ -108,13 +109,20 @@ public sealed class ProcessStartTests : IDisposable
             Assert.True(second.ExitCode == 2, second.Describe());
             Assert.Contains("in use", Assert.Single(second.ErrorLines));
         }
-        Thread.Sleep(500);
+        var refusedAt = SaveStamp();
+        Assert.True(SpinWait.SpinUntil(() => first.HasExited || SaveStamp() != refusedAt, Timeout), "the first game made no move after the refusal");
         Assert.False(first.HasExited, "the first game stopped: " + first.Describe());
 
         first.KillHard();
         using var third = GameProcess.Start(_data, ["--exit-after", "1"]);
         Assert.True(third.WaitForExit(Timeout), "the game after the kill did not stop");
         Assert.True(third.ExitCode == 0, "the game after the kill: " + third.Describe());
+    }
+
+    private DateTime SaveStamp()
+    {
+        var prefs = Path.Combine(_data, "prefs.json");
+        return File.Exists(prefs) ? File.GetLastWriteTimeUtc(prefs) : DateTime.MinValue;
     }
 
     private bool LogHas(string text)

@@ -46,13 +46,12 @@ public sealed class WindowTests
         Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());
         var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
         Assert.True(window is not null, "xdotool found no window titled Ninefold");
-        Thread.Sleep(300);
 
-        Xdo.Click(window, box.ToWindow(layout.PlayButton));
-        Assert.True(game.WaitForLog("screen: Game", TimeSpan.FromSeconds(30)), "the play button did not open the game\n" + game.Describe());
-        Thread.Sleep(800);
-        Xdo.Drag(window, box.ToWindow(layout.FirstSlot), box.ToWindow(layout.Cell));
-        Thread.Sleep(500);
+        // A click or a drag that comes before the window takes input is tried again.
+        Assert.True(game.Attempt(() => Xdo.Click(window, box.ToWindow(layout.PlayButton)), () => game.Log.Contains("screen: Game", StringComparison.Ordinal), 5, TimeSpan.FromSeconds(6)),
+            "the play button did not open the game\n" + game.Describe());
+        Assert.True(game.Attempt(() => Xdo.Drag(window, box.ToWindow(layout.FirstSlot), box.ToWindow(layout.Cell)), () => game.SavedNumber("CacheScore") > 0, 5, TimeSpan.FromSeconds(4)),
+            "the drag did not score\n" + game.Describe());
 
         game.Terminate();
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());
@@ -74,11 +73,13 @@ public sealed class WindowTests
             var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
             Assert.True(window is not null, "xdotool found no window titled Ninefold");
             Assert.Equal((960, 540), Xdo.WaitForSize(window, (960, 540), TimeSpan.FromSeconds(5)));
-            Thread.Sleep(300);
 
-            Xdo.Click(window, Letterbox.Fit(960, 540).ToWindow(settings));
-            Xdo.Key(window, "Escape");
-            Assert.True(game.WaitForLog("Esc: closed 1 panel", TimeSpan.FromSeconds(10)), "Esc did not close the settings panel\n" + game.Describe());
+            Assert.True(game.Attempt(() =>
+                {
+                    Xdo.Click(window, Letterbox.Fit(960, 540).ToWindow(settings));
+                    Xdo.Key(window, "Escape");
+                }, () => game.Log.Contains("Esc: closed 1 panel", StringComparison.Ordinal), 5, TimeSpan.FromSeconds(4)),
+                "Esc did not close the settings panel\n" + game.Describe());
 
             Xdo.Key(window, "F11");
             var full = Xdo.WaitForSize(window, s => s.Width > 960 && s.Height > 540, TimeSpan.FromSeconds(5));
