@@ -24,6 +24,8 @@ internal static class HallStart
             GameData.ResetToDefaults();
             record();
             DataMgr.SaveData();
+            // The previous run ends: what it changed is written.
+            SaveQueue.Flush();
             Engine.Prefs = previous;
         }
         var host = AppHost.Boot(date: date, seed: seed, prefs: prefs);
