@@ -30,7 +30,7 @@ public partial class Game
     /// <summary>Touch-begin on a slot.</summary>
     public void DragStart(ShapeItem shape)
     {
-        if (shape.HideStatus) return;
+        if (shape.HideStatus || _pendingPanel == PanelResult) return;
         IsTouching = true;
         IsMoveing = false;
         allowDragItemAnimatPlay = true;
@@ -92,6 +92,7 @@ public partial class Game
         {
             if (GameData.SpinStatus) shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
             ChickCanPlaced();
+            BoardChanged();
         }
         IsMoveing = false;
         DragItem.AllItemHide();
@@ -106,6 +107,7 @@ public partial class Game
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
+            BoardChanged();
             return;
         }
 
@@ -118,9 +120,11 @@ public partial class Game
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
+        _moves++;
         Eliminate(grid.Count);
         if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
         ChickCanPlaced();
+        BoardChanged();
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 // The end of a game waits for its last move: the lost or result panel opens once the clear, the fade to
 // gray, every flying gem and the key have landed, and the result panel shows the tray of that move.
+// A completed challenge is over at once: its tray takes no new shape while the panel is on its way.
 using Data;
 using Ninefold.Platform.UI;
 
@@ -47,7 +48,6 @@ public partial class Game
         if (IsTouching || LastMoveStillMoving()) return;
         var panel = _pendingPanel;
         _pendingPanel = 0;
-        if (panel == PanelResult) SetWinComInfo();
         // The end panels are modal; a menu opened meanwhile gives way.
         if (GameSettingCtrl is { } menu) menu.SelectedIndex = 0;
         WinOrLostCtrl.SelectedIndex = panel;

@@ -83,7 +83,8 @@ public class GemCollectionTests
         Assert.Equal(10, b.Game.gemnum);
         Assert.Equal(["2026_12_23"], GameData.CompleteChallenge.Keys);
         Assert.True(GameData.TodayChallenge);
-        Assert.False(GameData.Playing);
+        // The end of a challenge leaves the endless game kept aside in progress.
+        Assert.True(GameData.Playing);
         // The result panel waits for the gems to land.
         Assert.Equal(0, b.Game.WinOrLostCtrl.SelectedIndex);
         b.Advance(1.1f);
@@ -122,7 +123,7 @@ public class GemCollectionTests
         b.Game.Eliminate(1);
 
         Assert.Equal(["2026_12_1", "2026_12_23"], GameData.CompleteChallenge.Keys);
-        Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_1\\\":\\\"\\\",\\\"2026_12_23\\\":\\\"\\\"}\"", b.Prefs.GetString(DataMgr.Key));
+        Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_1\\\":\\\"\\\",\\\"2026_12_23\\\":\\\"\\\"}\"", b.Stored);
     }
 
     [Fact]
