@@ -18,7 +18,8 @@ public partial class Game
 
     /// <summary>
     /// Lights every board cell of each column, row and box that a drop on <paramref name="list"/> would
-    /// complete, and the drag copy's cells taking part. The board itself is not changed.
+    /// complete. The held shape itself is never lit: it keeps its own colours over the lit board. The board
+    /// itself is not changed.
     /// </summary>
     public void TryEliminate(List<CellPos>? list)
     {
@@ -39,11 +40,7 @@ public partial class Game
         if (groups.Count == 0) return;
         foreach (var group in groups)
             foreach (var q in group)
-            {
                 if (GameMatrix.TryGetValue(q.Lposition, out var board)) board.ShowLight();
-                foreach (var s in DragItem.GameItemDic.Values)
-                    if (s.Lposition == q.Lposition) s.ShowLight();
-            }
     }
 
     /// <summary>Fades every cell of the field (not the touch row) to gray, or back.</summary>
