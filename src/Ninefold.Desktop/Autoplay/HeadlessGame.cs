@@ -18,6 +18,7 @@ public static class HeadlessGame
     {
         UIMgr.Reset();
         GameData.ResetToDefaults();
+        GameStatistics.ResetToDefaults();
         Main.LoadingWindowClass = null;
         LogicNode.isInProcessing = false;
         var host = new HeadlessHost(date, seed, new MemoryPrefStore());

@@ -61,6 +61,7 @@ public partial class Game
             }
 
         if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
+        if (!Ischallenge && groups.Count > 0) GameStatistics.NoteMove(groups.Count);
         if (collected > 0 && gemnum >= Maxgemnum) CompleteTodayChallenge();
     }
 
@@ -83,6 +84,8 @@ public partial class Game
         }
         GameData.TodayChallenge = true;
         GameData.Playing = false;
+        GameStatistics.EndChallenge(gemnum, completed: true);
+        RememberDailyResult();
         SetWinComInfo();
         WinOrLostCtrl.SelectedIndex = PanelResult;
     }

@@ -22,6 +22,7 @@ public partial class Game
         PanelButton(LostCom, "n10").OnClick.Add(OnContinue);
         PanelButton(LostCom, "n0").OnClick.Add(OnGiveUp);
         WinOrLostCtrl.OnChanged.Add(OnEndPanelShown);
+        CopyResultInit();
     }
 
     // The lost and result panels arrive with their "in" transition.
@@ -90,6 +91,9 @@ public partial class Game
 
     private void OnGiveUp()
     {
+        // The game ends here, so it counts now: a quit with a game in progress counts nothing.
+        if (Ischallenge) GameStatistics.EndChallenge(gemnum, completed: false);
+        else GameStatistics.EndEndlessGame(GameData.CacheScore);
         SetWinComInfo();
         WinOrLostCtrl.SelectedIndex = 1;
         GameData.Playing = false;

@@ -38,6 +38,7 @@ public sealed class UILoading : BaseUI
     {
         base.OnShown();
         DataMgr.GetData();
+        GameStatistics.Load();
         var today = Engine.Clock.Now;
         ApplyDateChange(today.Year, today.Month, today.Day);
         latetime = Engine.Time.Time;

@@ -42,6 +42,7 @@ public static partial class AppHost
     {
         UIMgr.Reset();
         GameData.ResetToDefaults();
+        GameStatistics.ResetToDefaults();
         Main.LoadingWindowClass = null;
         LogicNode.isInProcessing = false;
     }
