@@ -452,15 +452,15 @@ def statistics_window():
         text("chartEmpty", cx, py + 494, chart_w, 300, "Finish a game to see its score here", 26, TEXT_DIM, "center"),
         text("monthsTitle", cx + chart_w + 40, py + 452, months_w, 34, "DAYS COMPLETED", 24, TEXT_DIM, bold=True),
         graph("monthsWell", cx + chart_w + 40, py + 494, months_w, 300, INSET_DARK, "roundrect", radius=18),
-        {"type": "component", "name": "months", "src": "Plot", "x": cx + chart_w + 70, "y": py + 524, "touchable": False},
+        {"type": "component", "name": "months", "src": "MonthPlot", "x": cx + chart_w + 70, "y": py + 524, "touchable": False},
         comp("close", "CloseButton", px + (pw - 300) / 2, py + ph - 130, title="Close"),
     ]
     return dialog("Statistics", px, py, pw, ph, inner)
 
 
-def plot():
-    """An empty area the hall fills with the chart's lines and bars when the panel opens."""
-    return {"width": 730, "height": 240, "children": []}
+def plot(width, height):
+    """An empty area the hall fills with the chart's lines or bars when the panel opens."""
+    return {"width": width, "height": height, "children": []}
 
 
 def language_window():
@@ -549,7 +549,8 @@ def hall_package():
         "Settings": settings_window(),
         "Languages": language_window(),
         "Statistics": statistics_window(),
-        "Plot": plot(),
+        "Plot": plot(730, 240),
+        "MonthPlot": plot(340, 240),
         "LanguageRow": language_row(),
     }
     for kind in GEMS:

@@ -17,6 +17,7 @@ public sealed partial class UIHall
         StatsCom = Child<UiComponent>(pane, "Statistics");
         Child<UiObject>(StartCom, "stats").OnClick.Add(OpenStatistics);
         Child<UiObject>(StatsCom, "close").OnClick.Add(CloseStatistics);
+        StatisticsChart.Prepare(Child<UiComponent>(StatsCom, "chart"), Child<UiComponent>(StatsCom, "months"));
     }
 
     private void OpenStatistics()

@@ -46,7 +46,7 @@ public class StatisticsPanelTests
         Assert.Equal([new ScoreEntry(new DateOnly(2026, 12, 21), 100), new ScoreEntry(new DateOnly(2026, 12, 22), 300)], GameStatistics.Current.Recent);
         Assert.Equal(2, GameStatistics.Current.PendingMostGroups);
         var chart = (UiComponent)panel.GetChild("chart")!;
-        Assert.Equal(["pt0", "pt1"], chart.Children.Select(c => c.Name).Where(n => n.StartsWith("pt")));
+        Assert.Equal(["avg0", "pt0", "pt1", "score0"], chart.Children.Where(c => c.Visible && c is UiGraph).Select(c => c.Name).Order(StringComparer.Ordinal));
         Assert.Equal("Best 300", ((UiText)chart.GetChild("bestLabel")!).Text);
         Assert.False(panel.GetChild("chartEmpty")!.Visible);
 
@@ -75,7 +75,7 @@ public class StatisticsPanelTests
         var panel = (UiComponent)host.Get("UIHall/Statistics");
         Assert.Equal(["4", "1", "3", "20"], new[] { "days", "streak", "longest", "gems" }.Select(n => ((UiText)panel.GetChild(n)!).Text));
         var months = (UiComponent)panel.GetChild("months")!;
-        Assert.Equal(["bar4", "bar5"], months.Children.Select(c => c.Name).Where(n => n.StartsWith("bar")));
+        Assert.Equal(["bar4", "bar5"], months.Children.Where(c => c.Visible && c.Name.StartsWith("bar")).Select(c => c.Name));
     }
 
     [Fact]
