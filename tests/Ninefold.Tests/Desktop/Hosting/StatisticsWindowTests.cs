@@ -24,7 +24,7 @@ public sealed class StatisticsWindowTests
         var shots = Path.Combine(data, "shots");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"),
-            JsonSerializer.Serialize(new Dictionary<string, string> { [GameStatistics.Key] = StatisticsDocument.Write(record) }));
+            JsonSerializer.Serialize(new Dictionary<string, string> { [GameStatistics.Key] = GameStatistics.Saved.Write(record) }));
 
         using var game = DesktopProcess.Start(data, ["--window", "1280x720", "--screenshot-dir", shots]);
         Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());

@@ -101,14 +101,14 @@ public class StatisticsPanelTests
     public void Damaged_statistics_start_the_panel_from_zero_and_keep_the_damaged_text()
     {
         var prefs = new MemoryPrefStore();
-        prefs.SetString(GameStatistics.Key, """{"version":1,"gamesPlayed":"many"}""");
+        prefs.SetString(GameStatistics.Key, """{"Version":1,"GamesPlayed":"many"}""");
         using var host = StartHall(new DateTime(2026, 12, 23, 9, 0, 0), prefs);
 
         host.Tap("UIHall/Start/stats");
 
         Assert.Equal("0", ((UiText)host.Get("UIHall/Statistics/played")).Text);
         Assert.True(host.Get("UIHall/Statistics/chartEmpty").IsVisibleNow);
-        Assert.Equal("""{"version":1,"gamesPlayed":"many"}""", prefs.GetString(GameStatistics.CorruptKey));
+        Assert.Equal("""{"Version":1,"GamesPlayed":"many"}""", prefs.GetString(GameStatistics.CorruptKey));
         Assert.Single(host.Log.Errors, e => e.Contains(GameStatistics.CorruptKey));
     }
 
