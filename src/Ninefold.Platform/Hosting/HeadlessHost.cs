@@ -10,6 +10,12 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    private readonly EngineScope _engine = new();
+
+    /// <summary>
+    /// Installs the test services (the engine's previous ones come back on <see cref="Dispose"/>) and resets the
+    /// platform's state; a game resets its own state before making the host.
+    /// </summary>
     public HeadlessHost(DateTime? date = null, int seed = 1, IPrefStore? prefs = null, string? dataPath = null, string? resourcePath = null)
     {
         Log = new MemoryLogSink();
@@ -23,9 +29,8 @@ public sealed class HeadlessHost : IDisposable
         Engine.Engine.Prefs = prefs ?? new MemoryPrefStore();
         var data = dataPath ?? Path.Combine(Path.GetTempPath(), "ninefold-test-" + Guid.NewGuid().ToString("N"));
         Engine.Engine.Directories = new AppDirectories(data, resourcePath ?? AppContext.BaseDirectory);
-        UiPackage.RemoveAllPackages();
+        Root = PlatformState.Reset();
         UiPackage.SearchPath = Engine.Engine.Directories.UiPath;
-        Root = UiRoot.Reset();
         Scene = new Scene();
         Scene.Current = Scene;
         Loop = new FrameLoop(Scene, Clock);
@@ -130,5 +135,6 @@ public sealed class HeadlessHost : IDisposable
     {
         Scene.Unload();
         Debug.RemoveSink(Log);
+        _engine.Dispose();
     }
 }
