@@ -1,6 +1,5 @@
 // The released Linux game as a player gets it: unpacked from its archive into a folder of its own and started there.
 using Ninefold.Desktop.Hosting;
-using Ninefold.Desktop.Rendering;
 
 namespace Ninefold.Tests.Release;
 
@@ -17,8 +16,6 @@ public sealed class PublishedGameTests
         Assert.False(release.Folder.StartsWith(ReleaseArchives.SourceTree + Path.DirectorySeparatorChar, StringComparison.Ordinal),
             "the release must run outside the source tree");
 
-        var layout = GameLayout.Find(4, 6);
-        var box = Letterbox.Fit(1280, 720);
         var data = DesktopProcess.NewDataDir();
         var shot = Path.Combine(data, "shots", "hall.png");
         using var game = DesktopProcess.Start(data, ["--window", "1280x720", "--screenshot", shot, "--screenshot-frame", "90"], executable: release.Executable);
@@ -35,10 +32,7 @@ public sealed class PublishedGameTests
         Assert.True(window is not null, "xdotool found no window titled Ninefold");
         AssertTheWindowShowsTheShippedIcon(window, release.Folder);
 
-        Assert.True(game.Attempt(() => Xdo.Click(window, box.ToWindow(layout.PlayButton)), () => game.Log.Contains("screen: Game", StringComparison.Ordinal), 5, TimeSpan.FromSeconds(6)),
-            "the play button did not open the game\n" + game.Describe());
-        Assert.True(game.Attempt(() => Xdo.Drag(window, box.ToWindow(layout.FirstSlot), box.ToWindow(layout.Cell)), () => game.SavedNumber("CacheScore") > 0, 5, TimeSpan.FromSeconds(4)),
-            "the drag did not score\n" + game.Describe());
+        WindowPlay.OpenTheGameAndScoreOneDrag(game, window);
 
         game.Terminate();
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());
