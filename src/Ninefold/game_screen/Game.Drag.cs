@@ -92,6 +92,7 @@ public partial class Game
         {
             if (GameData.SpinStatus) shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
             ChickCanPlaced();
+            BoardChanged();
         }
         IsMoveing = false;
         DragItem.AllItemHide();
@@ -105,6 +106,7 @@ public partial class Game
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
+            BoardChanged();
             return;
         }
 
@@ -116,9 +118,11 @@ public partial class Game
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
+        _moves++;
         Eliminate(grid.Count);
         if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
         ChickCanPlaced();
+        BoardChanged();
     }
 
     /// <summary>
