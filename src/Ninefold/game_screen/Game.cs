@@ -83,6 +83,8 @@ public partial class Game : BaseUI
         Child<UiButton>("SpinButton").OnClick.Add(OnSpinButton);
 
         DragItem.OnInit();
+        // The drag copy's cells cast the held shape's shadow.
+        foreach (var cell in DragItem.GameItemDic.Values) cell.GetController("held")?.SelectedIndex = 1;
 
         var basePos = new Vec2(ItemAnchor.Position.x, ItemAnchor.Position.y);
         for (var x = 0; x < 9; x++)
@@ -112,10 +114,10 @@ public partial class Game : BaseUI
             }
         }
 
-        PlaceDragPivot();
         guideAnimaCtrl.OnChanged.Add(OnHintPageChanged);
 
         SettlementInit();
+        BindFeedback();
     }
 
     protected override void OnShown(object? param)
@@ -129,6 +131,8 @@ public partial class Game : BaseUI
         }
         Debug.Log(challenge ? "True" : "False");
 
+        FinishGlide();
+        FinishTurn();
         CheckpointInit();
         MaxScore.Text = GameData.MaxScore.ToString();
 
