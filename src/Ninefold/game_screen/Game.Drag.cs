@@ -152,10 +152,16 @@ public partial class Game
         IsTouching = false;
         IsMoveing = false;
         CurrentSetGrid = null;
-        DragItem.AllItemHide();
+        ShowDragBlocked(false);
         HideAllLight();
         // The slot empties on the first move only; a pressed shape that never moved is still shown.
-        if (moved) shape.SetLastStatus();
+        if (!moved)
+        {
+            DragItem.AllItemHide();
+            return;
+        }
+        shape.SetLastStatus();
+        GlideInto(shape);
     }
 
     /// <summary>Plays the pick-up growth once per drag.</summary>

@@ -2,7 +2,6 @@
 using Data;
 using Ninefold.Platform;
 using Ninefold.Platform.Hosting;
-using Ninefold.Tests.Support;
 using UILogic;
 
 namespace Ninefold.Tests.GameScreen;

@@ -1,7 +1,6 @@
 // The "+N" and its praise after a clear, the score counting up to its new value, the best score's bump, the level bar's numbers.
 using Data;
 using Ninefold.Platform.UI;
-using Ninefold.Tests.Support;
 using UILogic;
 
 namespace Ninefold.Tests.GameScreen;
