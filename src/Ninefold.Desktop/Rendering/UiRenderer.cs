@@ -18,6 +18,9 @@ public sealed class UiRenderer(TextPainter text)
     // The native matrix stack holds 32 entries; deeper subtrees are not drawn.
     private const int MaxDepth = 30;
 
+    /// <summary>The smallest text drawn on screen, in window pixels: smaller labels are drawn up to it.</summary>
+    public const float MinTextPixels = 12;
+
     private readonly ClipStack _clip = new();
     private Letterbox _box;
     private bool _depthReported;
@@ -69,11 +72,14 @@ public sealed class UiRenderer(TextPainter text)
         }
         switch (o)
         {
+            case UiGraph g when CoversDesign(g, world):
+                DrawToWindowEdges(g, style);
+                break;
             case UiGraph g:
                 ShapePainter.Draw(g, style);
                 break;
             case UiText t:
-                text.Draw(t, style);
+                DrawText(t, world, style);
                 break;
             case UiComponent c:
                 DrawChildren(c, world, style, depth);
@@ -101,6 +107,46 @@ public sealed class UiRenderer(TextPainter text)
         }
         for (var i = 0; i < children.Count; i++) DrawObject(children[i], childBase, style, depth + 1);
         if (clipped) _clip.Pop();
+    }
+
+    // A graph laid over the whole design (a screen's background, a dialog's dim) is what the design would show
+    // around itself, so it runs on to the window's edges instead of leaving bars there.
+    private bool CoversDesign(UiGraph g, Matrix3x2 world) =>
+        world.M11 == 1 && world.M22 == 1 && world.M12 == 0 && world.M21 == 0
+        && MathF.Abs(world.M31) < 0.5f && MathF.Abs(world.M32) < 0.5f
+        && g.Width >= _box.DesignWidth - 0.5f && g.Height >= _box.DesignHeight - 0.5f;
+
+    private void DrawToWindowEdges(UiGraph g, PaintStyle style)
+    {
+        var extent = _box.WindowInDesign;
+        _clip.Suspend(_box.Window);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(extent.X, extent.Y, 0);
+        Rlgl.Scalef(extent.Width / g.Width, extent.Height / g.Height, 1);
+        ShapePainter.Draw(g, style);
+        Rlgl.PopMatrix();
+        _clip.Resume();
+    }
+
+    // Labels stay readable in a small window: a text that would come out under the minimum is drawn larger
+    // about the point its alignment holds still.
+    private void DrawText(UiText t, Matrix3x2 world, PaintStyle style)
+    {
+        var scale = MathF.Sqrt(MathF.Abs(world.GetDeterminant())) * _box.Zoom;
+        var k = Letterbox.TextGrowth(t.FontSize, scale, MinTextPixels);
+        if (k <= 1)
+        {
+            text.Draw(t, style);
+            return;
+        }
+        var ax = t.Align switch { TextAlign.Center => t.Width / 2, TextAlign.Right => t.Width, _ => 0 };
+        var ay = t.VAlign switch { TextVAlign.Middle => t.Height / 2, TextVAlign.Bottom => t.Height, _ => 0 };
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(ax, ay, 0);
+        Rlgl.Scalef(k, k, 1);
+        Rlgl.Translatef(-ax, -ay, 0);
+        text.Draw(t, style);
+        Rlgl.PopMatrix();
     }
 
     /// <summary>The object's transform into its parent's space, the same mapping as the toolkit's LocalToParent.</summary>

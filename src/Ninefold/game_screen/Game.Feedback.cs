@@ -107,6 +107,7 @@ public partial class Game
     /// <summary>The frame's motion: the score's count-up and the drag copy's glides.</summary>
     public override void OnUpdate()
     {
+        base.OnUpdate();
         var dt = Ninefold.Platform.Engine.Engine.Time.DeltaTime;
         if (_countElapsed >= 0) AdvanceCountUp(dt);
         AdvanceMotion(dt);
