@@ -108,6 +108,7 @@ public partial class Game
                 if (shape.shapeType != before) PlayTurn(shape);
             }
             ChickCanPlaced();
+            BoardChanged();
         }
         IsMoveing = false;
         ShowDragBlocked(false);
@@ -123,6 +124,7 @@ public partial class Game
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
+            BoardChanged();
             return;
         }
 
@@ -136,9 +138,11 @@ public partial class Game
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
+        _moves++;
         Eliminate(grid.Count);
         if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
         ChickCanPlaced();
+        BoardChanged();
     }
 
     /// <summary>
