@@ -60,12 +60,10 @@ public class ScoreMotionTests
     [Fact]
     public void After_a_clear_the_score_counts_up_to_its_new_value_and_the_best_bumps_once_when_overtaken()
     {
-        using var host = AppHost.OpenGame(false, arrange: () =>
-        {
-            GameData.MaxScore = 30;
-            GameData.CacheScore = 25;
-        });
+        using var host = AppHost.OpenGame(false);
         var game = host.Game();
+        GameData.MaxScore = 30;
+        GameData.CacheScore = 25;
         var bump = game.ContentPane!.GetTransition("bestPop")!;
         game.SetBoard(OneGroup);
         game.Offer(ShapeType.A_0, ShapeType.A_0, ShapeType.A_0);
