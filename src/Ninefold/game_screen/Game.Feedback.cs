@@ -104,10 +104,9 @@ public partial class Game
         _popRise.Play();
     }
 
-    /// <summary>The frame's motion: the score's count-up and the drag copy's glides.</summary>
-    public override void OnUpdate()
+    /// <summary>The frame's motion: the score's count-up, the drag copy's glides and the turns.</summary>
+    private void AdvanceFeedback()
     {
-        base.OnUpdate();
         var dt = Ninefold.Platform.Engine.Engine.Time.DeltaTime;
         if (_countElapsed >= 0) AdvanceCountUp(dt);
         AdvanceMotion(dt);
