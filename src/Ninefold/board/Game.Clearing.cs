@@ -67,6 +67,7 @@ public partial class Game
 
         if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
         if (groups.Count > 0) PopPoints(setnum + 10 * groups.Count * groups.Count, groups.Count, new Vec2((left + right) / 2, (top + bottom) / 2));
+        if (!Ischallenge && groups.Count > 0) GameStatistics.NoteMove(groups.Count);
         if (collected > 0 && gemnum >= Maxgemnum && !_runOver) CompleteTodayChallenge();
     }
 
@@ -101,6 +102,8 @@ public partial class Game
             GameData.CompleteChallenge = done;
         }
         if (key == BoardSaves.DayKey(Engine.Clock.Now)) GameData.TodayChallenge = true;
+        GameStatistics.EndChallenge(gemnum, completed: true);
+        RememberDailyResult();
         SetWinComInfo();
         RequestEndPanel(PanelResult);
         EndRun();
