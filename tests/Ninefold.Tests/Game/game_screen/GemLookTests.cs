@@ -37,9 +37,10 @@ public class GemLookTests
         // The board emptied for the challenge has finished its pops and fades.
         Assert.True(host.RunUntil(() => game.GameMatrix.Values.All(c => new[] { "t0", "t1", "t2" }.All(t => c.GetTransition(t) is not { IsPlaying: true }))));
 
-        host.PointerDown(HeadlessHost.CentreOf(game.Shape0));
+        var (from, over) = host.DragPoint("Shape0", 8, 9);
+        host.PointerDown(from);
         host.Frames();
-        host.PointerMove(host.CellCentre(8, 9));
+        host.PointerMove(over);
         host.Frames();
 
         var ruby = game.GameMatrix[new CellPos(0, 8)];
@@ -49,7 +50,7 @@ public class GemLookTests
         Assert.Equal(Ruby, TopPaintAtCentre(game.GameMatrix[new CellPos(3, 8)]));
         // A plain block is still lit over.
         Assert.Equal(Color4.Parse("#7FD1FF"), TopPaintAtCentre(block));
-        host.PointerUp(host.CellCentre(8, 9));
+        host.PointerUp(over);
         host.Frames();
     }
 
