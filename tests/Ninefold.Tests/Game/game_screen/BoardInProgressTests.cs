@@ -264,4 +264,28 @@ public class BoardInProgressTests
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("2026-12-24")]
+    [InlineData("2027-01-01")]
+    [InlineData("2027-02-14")]
+    public void A_new_day_month_or_year_never_ends_the_endless_game(string next)
+    {
+        var store = new MemoryPrefStore();
+        string endless;
+        using (var host = HallStart.BootOn(store, Today))
+        {
+            var game = HallStart.Open(host, "Start/n9");
+            game.Offer(ShapeType.A_0, ShapeType.J_1, ShapeType.A_0);
+            host.Drag("Shape0", 4, 9);
+            endless = Saved(game.Snapshot());
+            host.Scene.Quit();
+        }
+
+        using var later = HallStart.BootOn(store, DateTime.Parse(next, System.Globalization.CultureInfo.InvariantCulture).AddHours(8));
+
+        Assert.True(GameData.Playing);
+        Assert.Equal(1, HallStart.Hall.StartCom.GetController("newgame")!.SelectedIndex);
+        Assert.Equal(endless, Saved(HallStart.Open(later, "Start/n10").Snapshot()));
+    }
 }
