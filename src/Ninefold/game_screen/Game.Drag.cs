@@ -42,14 +42,19 @@ public partial class Game
     }
 
     /// <summary>Touch-move anywhere on the stage: moves the copy and previews the drop under the finger.</summary>
-    public void onDragMove(EventContext? context)
+    public void onDragMove(EventContext? context) => DragMoveTo(UiRoot.Inst.Stage.TouchPosition, UiRoot.Inst.Stage.TouchTarget);
+
+    /// <summary>
+    /// Moves the held shape to <paramref name="pointer"/> (global) over <paramref name="target"/> and previews
+    /// the drop there. The mouse and the keyboard's cursor both move a held shape through here.
+    /// </summary>
+    public void DragMoveTo(Vec2 pointer, UiObject? target)
     {
         if (!IsTouching || _currentTableShape is not { } shape) return;
         IsMoveing = true;
         HideAllLight();
 
-        var stage = UiRoot.Inst.Stage;
-        var p = ContentPane!.GlobalToLocal(stage.TouchPosition);
+        var p = ContentPane!.GlobalToLocal(pointer);
         DragItem.SetXY(p.x - DragSize * DragOffsetX, p.y - DragSize * DragOffsetY);
 
         if (allowDragItemSetInfoOnce)
@@ -61,12 +66,12 @@ public partial class Game
         }
         DragItemAnimatPlayOnce();
 
-        if (stage.TouchTarget is not GameItem target)
+        if (target is not GameItem cellUnder)
         {
             CurrentSetGrid = null;
             return;
         }
-        var s = target.Lposition;
+        var s = cellUnder.Lposition;
         // One list for every move of every drag: the last move's cells are the drop's.
         var cells = GameDef.GetGridPosByType(s, shape.shapeType, _dragCells);
         _currentGemPos = s + GameDef.MapingDic[shape.GemPos];
@@ -86,7 +91,13 @@ public partial class Game
     }
 
     /// <summary>Touch-end on the window: a tap turns the shape in spin mode; a drag parks, places or returns it.</summary>
-    public void onDragEnd(EventContext? context)
+    public void onDragEnd(EventContext? context) => DragEndOn(UiRoot.Inst.Stage.TouchTarget);
+
+    /// <summary>
+    /// Lets go of the held shape over <paramref name="target"/>: the spare slot parks it, a fitting place takes
+    /// it, anything else sends it back; a shape that never moved is a tap (a turn in spin mode).
+    /// </summary>
+    public void DragEndOn(UiObject? target)
     {
         if (!IsTouching || _currentTableShape is not { } shape) return;
         var moved = IsMoveing;
@@ -101,7 +112,6 @@ public partial class Game
         DragItem.AllItemHide();
         HideAllLight();
 
-        var target = UiRoot.Inst.Stage.TouchTarget;
         if ((target?.Name == "Shape3" || target?.Parent?.Name == "Shape3") && Shape3.HideStatus)
         {
             RememberTray(shape);
