@@ -53,6 +53,7 @@ public sealed partial class UIHall : BaseUI
         Controller(StartCom, "newgame").SelectedIndex = GameData.Playing ? 1 : 0;
 
         SettingCom = Child<UiComponent>(pane, "n37");
+        Child<UiText>(SettingCom, "keyLegend").Text = KeyLegend.Text;
         Child<UiObject>(SettingCom, "n2").OnClick.Add(CloseSettings);
         Child<UiObject>(SettingCom, "n4").OnClick.Add(OpenLanguages);
 
