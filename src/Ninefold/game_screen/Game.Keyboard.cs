@@ -61,6 +61,7 @@ public partial class Game
         if (IsTouching) CancelDrag();
         DragStart(slot);
         if (!IsTouching) return;
+        KeyGrab();
         _keyHolding = true;
         _keyCursor = BestStart(slot.shapeType);
         KeyShow();
@@ -101,11 +102,15 @@ public partial class Game
         DragEndOn(null);
         DragStart(shape);
         if (!IsTouching) return;
+        KeyGrab();
         if (!OnBoard(_keyCursor, shape.shapeType)) _keyCursor = Nearest(_keyCursor, shape.shapeType, mustFit: false);
         KeyShow();
     }
 
-    // Moves the held shape to the cursor as a drag would with the pointer on the cursor's cell.
+    // The keyboard holds a shape by its anchor: the copy lies on the cells it would fill around the cursor.
+    private void KeyGrab() => (GrabCell, GrabOffset) = (GameDef.ViewAnchor, default);
+
+    // Moves the held shape to the cursor as a drag would with the grabbed cell on the cursor's cell.
     private void KeyShow()
     {
         var cell = GameMatrix[_keyCursor];

@@ -90,7 +90,7 @@ public sealed class GreedyPlayer(HeadlessHost host, int seed)
         if (BestMove(game) is { } move)
         {
             Moves++;
-            Drag(move.Slot, host.CellCentre(move.Anchor.x, move.Anchor.y));
+            Drag(move.Slot, game.DragPointFor(move.Slot, HeadlessHost.CentreOf(move.Slot), move.Anchor));
             return;
         }
         // One stuck shape and an empty spare slot: the hint asks to park it.
