@@ -1,7 +1,7 @@
 // Long headless runs of the whole game: random pointer events on every screen, with the invariants after each.
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Data;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using Ninefold.Platform.UI;

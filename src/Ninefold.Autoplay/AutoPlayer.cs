@@ -4,7 +4,7 @@ using Ninefold.Platform;
 using Ninefold.Platform.UI;
 using UILogic;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>
 /// Plays the game as a player would, only through pointer events on the stage: from the hall it starts

@@ -1,5 +1,5 @@
 // What the bot has done so far: games, moves, parks into the spare slot, continues and final scores.
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>Counts of the bot's play. <see cref="Mismatches"/> counts moves whose outcome differed from the bot's rules model.</summary>
 public sealed class AutoplayTally
