@@ -43,6 +43,12 @@ public sealed class AutoPlayer
     /// <summary>Ticks with nothing to do on a running board after which the bot restarts the game from the menu.</summary>
     public int StallTicks { get; init; } = 30;
 
+    /// <summary>After every this many finished games the result panel takes the bot back to the hall; 0: never.</summary>
+    public int HallEvery { get; init; }
+
+    /// <summary>Asked in the hall: start today's challenge rather than the endless game. Unset: always the endless game.</summary>
+    public Func<AutoplayTally, bool>? WantsChallenge { get; init; }
+
     public AutoplayTally Tally { get; } = new();
 
     public bool Stopped { get; private set; }
@@ -114,6 +120,11 @@ public sealed class AutoPlayer
         _idleTicks = 0;
         if (top is UIHall { IsShowing: true, ContentPane: { } hall })
         {
+            if (WantsChallenge?.Invoke(Tally) == true && hall.GetChildByPath("EveryDay.ChallengePlay") is { } challenge && Shown(challenge))
+            {
+                _afterRelease = () => Tally.Challenges++;
+                return Gesture.Tap(Centre(challenge));
+            }
             foreach (var name in (ReadOnlySpan<string>)["Start.n9", "Start.n10"])
                 if (hall.GetChildByPath(name) is { } start && Shown(start)) return Gesture.Tap(Centre(start));
         }
@@ -181,7 +192,8 @@ public sealed class AutoPlayer
 
     private Gesture? OnResult(UiComponent pane)
     {
-        if (pane.GetChildByPath("Win.n6") is not { } again) return null;
+        var toHall = HallEvery > 0 && (Tally.Games + 1) % HallEvery == 0;
+        if (pane.GetChildByPath(toHall ? "Win.n26" : "Win.n6") is not { } again) return null;
         var shown = pane.GetChildByPath("Win.n13") is UiText { Text: var text } && int.TryParse(text, out var s) ? s : 0;
         _afterRelease = () => EndGame(shown);
         return Gesture.Tap(Centre(again));

@@ -16,6 +16,9 @@ public sealed class AutoplayTally
 
     public long GiveUps { get; internal set; }
 
+    /// <summary>Daily challenges started from the hall.</summary>
+    public long Challenges { get; internal set; }
+
     /// <summary>Times the bot found nothing to do on a running board and restarted the game from the menu.</summary>
     public long Restarts { get; internal set; }
 
