@@ -23,20 +23,22 @@ public sealed class DesktopHost
     /// <summary>Exit code after an unexpected error in a frame.</summary>
     public const int Crash = 1;
 
+    private readonly IGameDescription _game;
     private readonly DesktopOptions _options;
     private readonly EngineServices _services;
     private readonly IReadOnlyList<string> _packageFiles;
     private volatile bool _exitRequested;
 
-    private DesktopHost(DesktopOptions options, EngineServices services, IReadOnlyList<string> packageFiles)
+    private DesktopHost(IGameDescription game, DesktopOptions options, EngineServices services, IReadOnlyList<string> packageFiles)
     {
+        _game = game;
         _options = options;
         _services = services;
         _packageFiles = packageFiles;
     }
 
-    /// <summary>Runs the game with <paramref name="options"/>; returns the process exit code.</summary>
-    public static int Run(DesktopOptions options)
+    /// <summary>Runs <paramref name="game"/> with <paramref name="options"/>; returns the process exit code.</summary>
+    public static int Run(IGameDescription game, DesktopOptions options)
     {
         // Before anything reads or writes the folder: a second game on it must leave it alone.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
@@ -62,7 +64,7 @@ public sealed class DesktopHost
             try
             {
                 files = PackageCatalog.LoadAll();
-                WindowPackages.Check();
+                WindowPackages.Check(game.WindowPackages);
             }
             catch (UiPackageException e)
             {
@@ -74,7 +76,7 @@ public sealed class DesktopHost
                 Console.Error.WriteLine(problem);
                 return StartFailure;
             }
-            return new DesktopHost(options, services, files).RunWindow();
+            return new DesktopHost(game, options, services, files).RunWindow();
         }
     }
 
@@ -87,7 +89,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"Ninefold needs a graphical display, but the display refused a window. To run without one: {DisplayProbe.HowToRun}");
             return StartFailure;
         }
-        var codepoints = TextCodepoints.Collect(_packageFiles, [typeof(UILogic.Main).Assembly]);
+        var codepoints = TextCodepoints.Collect(_packageFiles, _game.TextAssemblies);
         using var fonts = FontSet.Load(codepoints);
         Debug.Log($"fonts: {fonts.Description}");
         var renderer = new UiRenderer(new TextPainter(fonts));
@@ -96,10 +98,10 @@ public sealed class DesktopHost
         Scene.Current = scene;
         using var sdk = SdkStandIn.Install(scene);
         sdk.ExitRequested += () => _exitRequested = true;
-        scene.CreateObject("Main").AddBehaviour<UILogic.Main>();
+        _game.Enter(scene);
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
-        var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile);
+        var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile, () => _game.HomeShown);
         var autoplay = _options.Autoplay ? new Autoplay.WindowAutoplay(root.Stage) : null;
         var meter = new DrawAllocationMeter();
         UiWindow? shownOnTop = null;
