@@ -1,5 +1,5 @@
 // Runs the application without a window: manual clock, fixed date, seeded random, in-memory or given prefs,
-// and pointer input injected at design coordinates or at named objects.
+// and pointer and key input injected at design coordinates or at named objects.
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
@@ -129,6 +129,20 @@ public sealed class HeadlessHost : IDisposable
         }
         PointerUp(to);
         Frames();
+    }
+
+    // ---- keys ----
+
+    /// <summary>A key goes down now (no frame is stepped); true when the top window took it.</summary>
+    public bool KeyDown(KeyCode key, KeyModifiers modifiers = KeyModifiers.None, bool repeat = false) =>
+        Root.Stage.KeyDown(new KeyEvent(key, modifiers, repeat));
+
+    /// <summary>Presses a key and steps one frame, as a player's key press between two frames.</summary>
+    public bool PressKey(KeyCode key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        var taken = KeyDown(key, modifiers);
+        Frames();
+        return taken;
     }
 
     public void Dispose()

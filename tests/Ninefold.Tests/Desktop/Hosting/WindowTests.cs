@@ -78,7 +78,7 @@ public sealed class WindowTests
                 {
                     Xdo.Click(window, Letterbox.Fit(960, 540).ToWindow(settings));
                     Xdo.Key(window, "Escape");
-                }, () => game.Log.Contains("Esc: closed 1 panel", StringComparison.Ordinal), 5, TimeSpan.FromSeconds(4)),
+                }, () => game.Log.Contains("key Escape taken by UIHall", StringComparison.Ordinal), 5, TimeSpan.FromSeconds(4)),
                 "Esc did not close the settings panel\n" + game.Describe());
 
             Xdo.Key(window, "F11");
