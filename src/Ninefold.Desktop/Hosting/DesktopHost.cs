@@ -63,6 +63,7 @@ public sealed class DesktopHost
             IReadOnlyList<string> files;
             try
             {
+                game.Prepare();
                 files = PackageCatalog.LoadAll();
                 WindowPackages.Check(game.WindowPackages);
             }

@@ -10,6 +10,9 @@ namespace Ninefold.Platform.Hosting;
 /// </summary>
 public interface IGameDescription
 {
+    /// <summary>Registers what the game's packages need of the toolkit (its figures); before any package is loaded.</summary>
+    void Prepare();
+
     /// <summary>Packages that must be loaded and hold a "Main" component.</summary>
     IReadOnlyList<string> WindowPackages { get; }
 

@@ -63,11 +63,15 @@ internal sealed partial class PackageParser
                 throw Fail($"{at}, field '{f}'", "must be a colour like \"#rrggbb\"");
     }
 
+    /// <summary>A shape of the toolkit or a figure the application registered.</summary>
+    private static bool IsShape(string? name) =>
+        name is not null && (ShapeFigures.TryGet(name, out _) || (TryName<ShapeKind>(name, out var kind) && kind != ShapeKind.Figure));
+
     /// <summary>Values the format limits further: shape and alignment names, sides and columns.</summary>
     private void CheckChildValues(JsonElement e, ChildType type, string at)
     {
-        if (e.TryGetProperty("shape", out var shape) && !TryName<ShapeKind>(shape.GetString(), out _))
-            throw Fail($"{at}, field 'shape'", "unknown shape (rect, roundrect, ellipse, polygon, heart, line, star or key)");
+        if (e.TryGetProperty("shape", out var shape) && !IsShape(shape.GetString()))
+            throw Fail($"{at}, field 'shape'", $"unknown shape (rect, roundrect, ellipse, polygon, line, star{string.Concat(ShapeFigures.Names.Select(n => ", " + n))})");
         if (e.TryGetProperty("sides", out var sides) && (!sides.TryGetInt32(out var ns) || ns < 3))
             throw Fail($"{at}, field 'sides'", "must be a whole number of at least 3");
         if (e.TryGetProperty("columns", out var cols) && (!cols.TryGetInt32(out var nc) || nc < 1))

@@ -10,6 +10,8 @@ public sealed class GameDescription : IGameDescription
 {
     private static readonly string[] Packages = ["UILoading", "UIHall", "Game"];
 
+    public void Prepare() => GameFigures.Register();
+
     public IReadOnlyList<string> WindowPackages => Packages;
 
     public bool HomeShown => UIMgr.Instance.IsOpenWindow("UIHall");
