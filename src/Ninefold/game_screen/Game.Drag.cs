@@ -16,6 +16,8 @@ public partial class Game
     /// <summary>Vertical offset of the drag copy above the finger, in <see cref="DragSize"/> units.</summary>
     public float DragOffsetY = 3;
 
+    private readonly List<CellPos> _dragCells = new(GameDef.MaxCells);
+
     /// <summary>The slot being dragged.</summary>
     public ShapeItem? _currentTableShape;
 
@@ -30,7 +32,7 @@ public partial class Game
     /// <summary>Touch-begin on a slot.</summary>
     public void DragStart(ShapeItem shape)
     {
-        if (shape.HideStatus) return;
+        if (shape.HideStatus || _pendingPanel == PanelResult) return;
         IsTouching = true;
         IsMoveing = false;
         allowDragItemAnimatPlay = true;
@@ -65,7 +67,8 @@ public partial class Game
             return;
         }
         var s = target.Lposition;
-        var cells = GameDef.GetGridPosByType(s, shape.shapeType);
+        // One list for every move of every drag: the last move's cells are the drop's.
+        var cells = GameDef.GetGridPosByType(s, shape.shapeType, _dragCells);
         _currentGemPos = s + GameDef.MapingDic[shape.GemPos];
         foreach (var c in cells)
         {
@@ -101,6 +104,7 @@ public partial class Game
         var target = UiRoot.Inst.Stage.TouchTarget;
         if ((target?.Name == "Shape3" || target?.Parent?.Name == "Shape3") && Shape3.HideStatus)
         {
+            RememberTray(shape);
             ChargeSpin(shape);
             Shape3.SetInfo(shape.shapeType, true, false);
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
@@ -115,6 +119,7 @@ public partial class Game
             shape.SetLastStatus();
             return;
         }
+        RememberTray(shape);
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);

@@ -20,6 +20,7 @@ public static class AppState
         GameFigures.Register();
         UIMgr.Reset();
         GameData.ResetToDefaults();
+        GameStatistics.ResetToDefaults();
         Main.LoadingWindowClass = null;
         LogicNode.isInProcessing = false;
         JavaBridge.Unregister();
