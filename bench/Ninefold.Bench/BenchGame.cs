@@ -48,6 +48,9 @@ public sealed class BenchGame : IDisposable
 
     public Vec2 CellCentre(int x, int y) => HeadlessHost.CentreOf(Game.GameMatrix[new CellPos(x, y)]);
 
+    /// <summary>Where the pointer puts the anchor of the first slot's shape, pressed at its centre, on (x, y).</summary>
+    public Vec2 AnchorPoint(int x, int y) => Game.DragPointFor(Game.Shape0, SlotCentre(), new CellPos(x, y));
+
     public Vec2 SlotCentre() => HeadlessHost.CentreOf(Game.Shape0);
 
     public void Dispose() => Host.Dispose();

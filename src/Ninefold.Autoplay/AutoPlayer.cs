@@ -179,7 +179,8 @@ public sealed class AutoPlayer
             if (!SameBoard(_board, _expected) || gained != points)
                 Tally.Mismatch($"{move.Shape} from slot {move.Slot} at {move.Anchor}: expected {points} points, got {gained}; board {(SameBoard(_board, _expected) ? "as expected" : "differs")}");
         };
-        return Gesture.Drag(Centre(SlotView(game, move.Slot)), Centre(game.GameMatrix[move.Anchor]));
+        var view = SlotView(game, move.Slot);
+        return Gesture.Drag(Centre(view), game.DragPointFor(view, Centre(view), move.Anchor));
     }
 
     private Gesture Park(Game game, int slot, ShapeType shape)
