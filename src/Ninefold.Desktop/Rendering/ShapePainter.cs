@@ -34,7 +34,7 @@ public static class ShapePainter
                 return;
         }
         if (w <= 0 || h <= 0) return;
-        var n = ShapeOutline.Build(g.Shape, w, h, g.CornerRadius, g.Sides, g.PolygonRotation, Outline, out var centre);
+        var n = ShapeOutline.Build(g.Shape, w, h, g.CornerRadius, g.Sides, g.PolygonRotation, Outline, out var centre, Canvas.PixelsPerUnit);
         if (n < 3) return;
         var outline = Outline.AsSpan(0, n);
         if (hasFill) Geometry.Fan(centre, outline, top, bottom, 0, h);
@@ -103,7 +103,7 @@ public static class ShapePainter
         if (w <= 0 || h <= 0) return;
         var r = Math.Min(h / 2, w * 0.24f);
         var cy = h / 2;
-        var n = ShapeOutline.Ellipse(2 * r, 2 * r, Outline);
+        var n = ShapeOutline.Ellipse(2 * r, 2 * r, Outline, Canvas.PixelsPerUnit);
         var ring = Outline.AsSpan(0, n);
         var hole = Inner.AsSpan(0, n);
         var offset = new Vector2(0, cy - r);

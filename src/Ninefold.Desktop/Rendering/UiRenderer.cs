@@ -32,6 +32,7 @@ public sealed class UiRenderer(TextPainter text)
     public void Draw(UiRoot root, Letterbox box)
     {
         _box = box;
+        Canvas.Zoom = box.Zoom;
         DrawnObjects = 0;
         Raylib.ClearBackground(Bars);
         Rlgl.DisableBackfaceCulling();
