@@ -53,6 +53,7 @@ public sealed partial class UIHall : BaseUI
         Controller(StartCom, "newgame").SelectedIndex = GameData.Playing ? 1 : 0;
 
         SettingCom = Child<UiComponent>(pane, "n37");
+        Child<UiText>(SettingCom, "keyLegend").Text = KeyLegend.Text;
         Child<UiObject>(SettingCom, "n2").OnClick.Add(CloseSettings);
         Child<UiObject>(SettingCom, "n4").OnClick.Add(OpenLanguages);
 
@@ -93,11 +94,24 @@ public sealed partial class UIHall : BaseUI
     /// <summary>Esc closes the dialog on top, one level at a time: the language list before the settings under it.</summary>
     protected override bool OnBack()
     {
-        if (LanguageCtrl is { SelectedIndex: not 0 }) CloseLanguages();
+        if (StatsCtrl is { SelectedIndex: not 0 }) CloseStatistics();
+        else if (LanguageCtrl is { SelectedIndex: not 0 }) CloseLanguages();
         else if (SettingCtrl is { SelectedIndex: not 0 }) CloseSettings();
         else if (Gemwindowctrl is { SelectedIndex: not 0 }) CloseGemWindow();
         else return false;
         return true;
+    }
+
+    /// <summary>Enter on today's day of the calendar starts today's challenge; other keys move the focus ring.</summary>
+    protected override bool OnKey(KeyEvent key)
+    {
+        if ((key.IsPlain(KeyCode.Enter) || key.IsPlain(KeyCode.Space))
+            && Focus is { IsShown: true, Focused: UiButton { Selected: true } day } && day.Parent == DateList)
+        {
+            PlayTodaysChallenge();
+            return true;
+        }
+        return base.OnKey(key);
     }
 
     private void OpenSettings()
