@@ -401,7 +401,7 @@ def gem_window():
 
 
 def settings_window():
-    px, py, pw, ph = 560, 150, 800, 780
+    px, py, pw, ph = 560, 40, 800, 1000
     inner = [
         text("heading", px, py + 44, pw, 64, "Settings", 48, TEXT, "center", bold=True),
         graph("row", px + 60, py + 150, pw - 120, 110, INSET, "roundrect", radius=20),
@@ -412,10 +412,10 @@ def settings_window():
         graph("globeSouth", px + 102, py + 216, 40, 3, GOLD, "roundrect", radius=1.5, alpha=0.7),
         text("languageLabel", px + 176, py + 150, 300, 110, "Language", 36, TEXT, bold=True),
         comp("n4", "ChooseButton", px + pw - 60 - 24 - 220, py + 165, title="Choose"),
-        text("keysHeading", px + 60, py + 292, pw - 120, 36, "KEYS", 24, TEXT_DIM, bold=True),
-        # The lines come from the game's key legend when the panel opens.
-        text("keyLegend", px + 60, py + 332, pw - 120, 230, "", 24, TEXT, valign="top"),
-        text("version", px, py + 580, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
+        # Below the sound rows (280 and 410): the keys, whose lines come from the game's key legend.
+        text("keysHeading", px + 60, py + 544, pw - 120, 36, "KEYS", 24, TEXT_DIM, bold=True),
+        text("keyLegend", px + 60, py + 584, pw - 120, 200, "", 24, TEXT, valign="top"),
+        text("version", px, py + 800, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
         comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 130, title="Close"),
     ]
     return dialog("n37", px, py, pw, ph, inner)
