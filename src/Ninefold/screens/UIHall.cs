@@ -72,14 +72,22 @@ public sealed partial class UIHall : BaseUI
         StatisticsInit();
     }
 
-    /// <summary>The bar shows the keys up to a full bar at 100; the text shows them all, over 100.</summary>
+    /// <summary>
+    /// The bar shows the keys up to a full bar at 100; the text shows them all, over 100. Beside the exchange
+    /// stand the spin keys owned, and the exchange is drawn unavailable below 100 keys.
+    /// </summary>
     public void RefreshKeyBar()
     {
         KeyBar.Value = Math.Min(GameData.MyKey, KeysPerSpinKey);
         KeyBarText.Text = GameData.MyKey + "/" + KeysPerSpinKey;
+        if (StartCom.GetChild("spinKeys") is UiText spinKeys) spinKeys.Text = "Spin keys: " + GameData.SpinKey;
+        if (StartCom.GetController("exchange") is { } exchange) exchange.SelectedIndex = GameData.MyKey >= KeysPerSpinKey ? 0 : 1;
     }
 
-    /// <summary>Trades 100 keys for one spin key; with fewer keys only the log hears of it.</summary>
+    /// <summary>
+    /// Trades 100 keys for one spin key, and the spin-key count takes it in; with fewer keys a short note says
+    /// why on screen (and the log hears of it).
+    /// </summary>
     public void ExchangeKeys()
     {
         if (GameData.MyKey >= KeysPerSpinKey)
@@ -87,8 +95,13 @@ public sealed partial class UIHall : BaseUI
             GameData.MyKey -= KeysPerSpinKey;
             GameData.SpinKey += 1;
             RefreshKeyBar();
+            StartCom.GetTransition("spinKeyGain")?.Play();
         }
-        else Debug.Log("道具不足");
+        else
+        {
+            Debug.Log("道具不足");
+            StartCom.GetTransition("noKeys")?.Play();
+        }
     }
 
     /// <summary>Esc closes the dialog on top, one level at a time: the language list before the settings under it.</summary>
