@@ -30,6 +30,7 @@ public sealed class EngineServices : IDisposable
         Engine.Random = new SeededRandom();
         Engine.Prefs = new JsonFilePrefStore(options.DataDir);
         Engine.Directories = new AppDirectories(options.DataDir, AppContext.BaseDirectory);
+        Engine.Clipboard = new RaylibClipboard();
         UiPackage.SearchPath = Engine.Directories.UiPath;
     }
 

@@ -61,6 +61,7 @@ public partial class Game
             }
 
         if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
+        if (!Ischallenge && groups.Count > 0) GameStatistics.NoteMove(groups.Count);
         if (collected > 0 && gemnum >= Maxgemnum && !_runOver) CompleteTodayChallenge();
     }
 
@@ -95,6 +96,8 @@ public partial class Game
             GameData.CompleteChallenge = done;
         }
         if (key == BoardSaves.DayKey(Engine.Clock.Now)) GameData.TodayChallenge = true;
+        GameStatistics.EndChallenge(gemnum, completed: true);
+        RememberDailyResult();
         SetWinComInfo();
         RequestEndPanel(PanelResult);
         EndRun();
