@@ -189,6 +189,8 @@ public class KeyboardPlayTests
 
         Assert.True(host.RunUntil(() => game.WinOrLostCtrl.SelectedIndex == 1, 240));
         Assert.Equal(["2026_12_23"], GameData.CompleteChallenge.Keys);
+        FocusAndPress(host, "copyResult");
+        Assert.StartsWith("Ninefold daily 2026-12-23\n", host.Clipboard.Text);
         FocusAndPress(host, "n26");
     }
 
