@@ -1,7 +1,7 @@
 // The game booted headless for benchmarks: the hall, the game window and boards written as nine rows.
 using Data;
 using Ninefold.TestSupport;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 using Ninefold.Platform;
 using Ninefold.Platform.Hosting;
 using UILogic;

@@ -13,16 +13,16 @@ public static class ShapeOutline
     public const int MaxPoints = 256;
 
     /// <summary>Writes the outline of <paramref name="kind"/> in a <paramref name="w"/> × <paramref name="h"/> box; returns the point count.</summary>
-    public static int Build(ShapeKind kind, float w, float h, float radius, int sides, float polygonRotation, Span<Vector2> points, out Vector2 centre)
+    /// <remarks><paramref name="pixelsPerUnit"/> is how many window pixels a unit of the box covers: curves get as many points as their size on screen needs.</remarks>
+    public static int Build(ShapeKind kind, float w, float h, float radius, int sides, float polygonRotation, Span<Vector2> points, out Vector2 centre, float pixelsPerUnit = 1)
     {
         centre = new Vector2(w / 2, h / 2);
         return kind switch
         {
             ShapeKind.Rect => Rect(w, h, points),
-            ShapeKind.RoundRect => RoundRect(w, h, radius, points),
-            ShapeKind.Ellipse => Ellipse(w, h, points),
+            ShapeKind.RoundRect => RoundRect(w, h, radius, points, pixelsPerUnit),
+            ShapeKind.Ellipse => Ellipse(w, h, points, pixelsPerUnit),
             ShapeKind.Polygon => Polygon(w, h, sides, polygonRotation, points),
-            ShapeKind.Heart => Heart(w, h, points, out centre),
             ShapeKind.Star => Star(w, h, points, out centre),
             _ => 0,
         };
@@ -37,11 +37,11 @@ public static class ShapeOutline
         return 4;
     }
 
-    public static int RoundRect(float w, float h, float radius, Span<Vector2> p)
+    public static int RoundRect(float w, float h, float radius, Span<Vector2> p, float pixelsPerUnit = 1)
     {
         var r = Math.Clamp(radius, 0, Math.Min(w, h) / 2);
         if (r < 0.5f) return Rect(w, h, p);
-        var seg = Math.Clamp((int)(r / 3), 4, 14);
+        var seg = Math.Clamp((int)(r * pixelsPerUnit / 3), 4, 14);
         var n = 0;
         // Corner centres clockwise from the top right; each arc sweeps a quarter turn.
         Span<Vector2> corners = [new(w - r, r), new(w - r, h - r), new(r, h - r), new(r, r)];
@@ -58,9 +58,9 @@ public static class ShapeOutline
         return n;
     }
 
-    public static int Ellipse(float w, float h, Span<Vector2> p)
+    public static int Ellipse(float w, float h, Span<Vector2> p, float pixelsPerUnit = 1)
     {
-        var n = Math.Clamp((int)((w + h) / 6), 16, 96);
+        var n = Math.Clamp((int)((w + h) * pixelsPerUnit / 6), 16, 96);
         for (var i = 0; i < n; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / n);
@@ -97,34 +97,6 @@ public static class ShapeOutline
         }
         centre = new Vector2(w / 2, h / (1 + bottom));
         return 10;
-    }
-
-    /// <summary>
-    /// A heart fitted to the box, point down: a square standing on its corner with a half circle on each
-    /// upper side. Its bottom and its notch are right angles, so borders follow it without spikes.
-    /// </summary>
-    public static int Heart(float w, float h, Span<Vector2> p, out Vector2 centre)
-    {
-        const int seg = 24;
-        const float r = 0.70710678f;
-        const float minX = -0.5f - r, maxX = 0.5f + r, minY = -1f, maxY = 0.5f + r;
-        var n = 0;
-        p[n++] = Map(0, -1);
-        p[n++] = Map(-1, 0);
-        for (var i = 1; i <= seg; i++)
-        {
-            var (s, c) = MathF.SinCos((225f - 180f * i / seg) * MathF.PI / 180);
-            p[n++] = Map(-0.5f + r * c, 0.5f + r * s);
-        }
-        for (var i = 1; i <= seg; i++)
-        {
-            var (s, c) = MathF.SinCos((135f - 180f * i / seg) * MathF.PI / 180);
-            p[n++] = Map(0.5f + r * c, 0.5f + r * s);
-        }
-        centre = Map(0, -0.2f);
-        return n;
-
-        Vector2 Map(float x, float y) => new((x - minX) / (maxX - minX) * w, (maxY - y) / (maxY - minY) * h);
     }
 
     /// <summary>

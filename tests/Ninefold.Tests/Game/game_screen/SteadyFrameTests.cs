@@ -1,6 +1,6 @@
 // Frames in which nothing changes allocate no managed memory; a drag move allocates a small bounded amount.
 using Data;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 using Ninefold.Platform.Hosting;
 using UILogic;
 
