@@ -35,6 +35,9 @@ public sealed class UiStage(UiRoot root)
     /// <summary>Keys the top window did not take; the key is in <see cref="EventContext.Key"/>.</summary>
     public EventListener OnKeyDown { get; } = new();
 
+    /// <summary>The pointer moved, pressed or not (hosts report a move only when the position changes).</summary>
+    public EventListener OnPointerMoved { get; } = new();
+
     /// <summary>The topmost visible, touchable object at root point <paramref name="p"/>.</summary>
     public UiObject? HitTest(Vec2 p)
     {
@@ -94,6 +97,7 @@ public sealed class UiStage(UiRoot root)
     {
         TouchPosition = p;
         TouchTarget = HitTest(p);
+        Raise(OnPointerMoved, TouchTarget);
         if (!IsPointerDown)
         {
             UpdateHover();
