@@ -29,6 +29,7 @@ public sealed class DesktopCommandLine
             CustomParser = ParseWindow,
         };
         Fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it while playing)" };
+        Mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M toggles it while playing)" };
         Screenshot = new Option<string?>("--screenshot") { Hidden = true, HelpName = "FILE" };
         ScreenshotFrame = new Option<int>("--screenshot-frame") { Hidden = true, DefaultValueFactory = _ => 120 };
         ScreenshotDir = new Option<string?>("--screenshot-dir") { Hidden = true, HelpName = "DIR" };
@@ -39,10 +40,10 @@ public sealed class DesktopCommandLine
 
         Root = new RootCommand(
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
-            "Keys: F11 toggles fullscreen; Esc closes the open panel or opens the game's menu.\n" +
+            "Keys: F11 toggles fullscreen; M mutes or unmutes the sound; Esc closes the open panel or opens the game's menu.\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
-            DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
+            DataDir, Window, Fullscreen, Mute, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
         };
         Root.Subcommands.Add(Ninefold.Desktop.Autoplay.SimulateCommand.Create());
         Root.SetAction(result => run(Read(result)));
@@ -53,6 +54,7 @@ public sealed class DesktopCommandLine
     public Option<string> DataDir { get; }
     public Option<WindowSize?> Window { get; }
     public Option<bool> Fullscreen { get; }
+    public Option<bool> Mute { get; }
     public Option<string?> Screenshot { get; }
     public Option<int> ScreenshotFrame { get; }
     public Option<string?> ScreenshotDir { get; }
@@ -67,6 +69,7 @@ public sealed class DesktopCommandLine
         DataDir = Path.GetFullPath(result.GetValue(DataDir) ?? DataFolder.Default()),
         Window = result.GetValue(Window),
         Fullscreen = result.GetValue(Fullscreen),
+        Mute = result.GetValue(Mute),
         ScreenshotFile = result.GetValue(Screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         ScreenshotFrame = Math.Max(1, result.GetValue(ScreenshotFrame)),
         ScreenshotDir = result.GetValue(ScreenshotDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : null,

@@ -119,6 +119,8 @@ public sealed class DesktopHost
                 if ((restored || focusGained) && !minimized) sdk.NotifyAppResumed();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.M)) ToggleMute();
+                _services.Sound.Update();
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape) && EscapeAction.Run(root) is { } done) Debug.Log("Esc: " + done);
                 var capture = _options.ScreenshotDir is not null && (Raylib.IsKeyPressed(KeyboardKey.F9) || CaptureDue(started, ref lastCapture));
 
@@ -165,6 +167,12 @@ public sealed class DesktopHost
         return code;
     }
 
+    private static void ToggleMute()
+    {
+        Engine.Audio.ToggleMute();
+        Debug.Log(Engine.Audio.Muted ? "sound: muted" : "sound: on");
+    }
+
     private bool CaptureDue(System.Diagnostics.Stopwatch started, ref double last)
     {
         if (_options.ScreenshotEverySeconds <= 0) return false;
@@ -190,6 +198,7 @@ public sealed class DesktopHost
             Debug.LogError($"error while quitting: {e}");
         }
         Engine.Prefs.Save();
+        Engine.Audio.SaveSettings();
         window.State.Save(_options.DataDir);
         Debug.Log("Ninefold stopped");
     }

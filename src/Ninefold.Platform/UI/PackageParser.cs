@@ -48,7 +48,8 @@ internal sealed class PackageParser(string file, string packageName)
             "component" => ComponentKind.Component,
             "button" => ComponentKind.Button,
             "progressbar" => ComponentKind.ProgressBar,
-            var k => throw Fail("kind", $"unknown kind '{k}' (component, button or progressbar)"),
+            "slider" => ComponentKind.Slider,
+            var k => throw Fail("kind", $"unknown kind '{k}' (component, button, progressbar or slider)"),
         };
         var def = new ComponentDef
         {

@@ -31,6 +31,9 @@ public sealed class UiStage(UiRoot root)
     public EventListener OnTouchMove { get; } = new();
     public EventListener OnTouchEnd { get; } = new();
 
+    /// <summary>Raised when a button is clicked, by the pointer or by <see cref="UiButton.FireClick"/>, before its own handlers run.</summary>
+    public EventListener OnButtonClick { get; } = new();
+
     /// <summary>The topmost visible, touchable object at root point <paramref name="p"/>.</summary>
     public UiObject? HitTest(Vec2 p)
     {
@@ -143,6 +146,7 @@ public sealed class UiStage(UiRoot root)
             if (start >= 0)
             {
                 var clicked = _chain[start];
+                if (NearestButton(clicked) is { } button) ButtonClicked(button);
                 for (var i = start; i < _chain.Count; i++)
                 {
                     var o = _chain[i];
@@ -172,6 +176,8 @@ public sealed class UiStage(UiRoot root)
             }
         }
     }
+
+    internal void ButtonClicked(UiButton button) => Raise(OnButtonClick, button);
 
     private static UiButton? NearestButton(UiObject? o)
     {

@@ -47,6 +47,7 @@ public partial class Game
     public void Eliminate(int setnum)
     {
         var groups = GetEliminateData(GameMatrix);
+        if (groups.Count > 0) Engine.Audio.Play(Cue.Clear, groups.Count);
         var collected = 0;
         foreach (var group in groups)
             foreach (var cell in group)
@@ -54,8 +55,8 @@ public partial class Game
                 if (!cell.IsShow) continue;
                 if (cell.gemtype != GemType.nil)
                 {
-                    CollectGem(cell);
                     collected++;
+                    CollectGem(cell, collected);
                 }
                 cell.HideThis(false);
             }
@@ -64,11 +65,12 @@ public partial class Game
         if (collected > 0 && gemnum >= Maxgemnum) CompleteTodayChallenge();
     }
 
-    private void CollectGem(GameItem cell)
+    // place: the gem's number among the gems of this move, which sets the pitch of its landing.
+    private void CollectGem(GameItem cell, int place)
     {
         gemnum++;
         gemnumLabel.Text = gemnum + "/" + Maxgemnum;
-        LaunchFlyingGem(cell);
+        LaunchFlyingGem(cell, place);
     }
 
     private void CompleteTodayChallenge()
@@ -88,7 +90,7 @@ public partial class Game
     }
 
     // A copy of the gem flies from the cleared cell to the gem counter and is then destroyed.
-    private void LaunchFlyingGem(GameItem cell)
+    private void LaunchFlyingGem(GameItem cell, int place)
     {
         if (challengetraget is null || Box is null) return;
         var fly = (cell.ResourceUrl is { } url ? UiPackage.CreateObjectFromUrl(url) : null) as GameItem ?? new GameItem();
@@ -105,13 +107,14 @@ public partial class Game
         var p1 = new Vec3(minus ? p0.x - p0.x / h : p0.x + p0.x / h, p0.y - p0.y / d, 0);
         var p2 = challengetraget.WorldPosition;
         // It arrives, so it slows down as it reaches the counter.
-        PathTween.Move(fly, [p0, p1, p2], 1f, 10, () => GemArrived(fly)).Ease = EaseType.QuadOut;
+        PathTween.Move(fly, [p0, p1, p2], 1f, 10, () => GemArrived(fly, place)).Ease = EaseType.QuadOut;
     }
 
-    // The flying copy is gone once it lands, and the counter bumps to take it in.
-    private void GemArrived(GameItem fly)
+    // The flying copy is gone once it lands, and the counter bumps and rings to take it in.
+    private void GemArrived(GameItem fly, int place)
     {
         fly.Dispose();
+        Engine.Audio.Play(Cue.GemLanded, place);
         ContentPane?.GetTransition("gemPop")?.Play();
     }
 

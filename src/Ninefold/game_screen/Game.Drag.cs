@@ -1,6 +1,7 @@
 // Drag and drop: picking a shape up from a slot, the live preview while it moves, and the drop, park or return on release.
 using Data;
 using Ninefold.Platform;
+using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
 namespace UILogic;
@@ -56,6 +57,7 @@ public partial class Game
             DragItem.SetInfo(shape.shapeType, false, false);
             shape.AllItemHide();
             allowDragItemSetInfoOnce = false;
+            Engine.Audio.Play(Cue.PickUp);
         }
         DragItemAnimatPlayOnce();
 
@@ -90,7 +92,11 @@ public partial class Game
         IsTouching = false;
         if (!moved)
         {
-            if (GameData.SpinStatus) shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
+            if (GameData.SpinStatus)
+            {
+                shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
+                Engine.Audio.Play(Cue.Turn);
+            }
             ChickCanPlaced();
         }
         IsMoveing = false;
@@ -102,6 +108,7 @@ public partial class Game
         {
             ChargeSpin(shape);
             Shape3.SetInfo(shape.shapeType, true, false);
+            Engine.Audio.Play(Cue.Park);
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
@@ -111,11 +118,13 @@ public partial class Game
         if (CurrentSetGrid is not { } grid || AnyOccupied(grid))
         {
             shape.SetLastStatus();
+            if (moved) Engine.Audio.Play(Cue.CannotDrop);
             return;
         }
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
+        Engine.Audio.Play(Cue.Drop);
         Eliminate(grid.Count);
         if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
         ChickCanPlaced();

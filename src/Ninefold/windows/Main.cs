@@ -1,5 +1,6 @@
 // The application's entry: starts the window manager, asks for the loading window, drives the manager every frame.
 using Ninefold.Platform.Engine;
+using Ninefold.Platform.UI;
 
 namespace UILogic;
 
@@ -16,6 +17,9 @@ public sealed class Main : Behaviour
 
     public override void Start()
     {
+        // The sounds are handed over first, so an output that renders them in the background starts at once.
+        Engine.Audio.Load(GameSounds.Bank());
+        UiRoot.Inst.Stage.OnButtonClick.Add(OnButtonClick);
         UIMgr.Instance.Init();
         GameEnter();
     }
@@ -24,4 +28,6 @@ public sealed class Main : Behaviour
         UIMgr.Instance.ShowWindow("UILoading", LoadingWindowClass ?? typeof(Main).Assembly.GetType("UILogic.UILoading"));
 
     public override void Update() => UIMgr.Instance.OnUpdate();
+
+    private static void OnButtonClick() => Engine.Audio.Play(Cue.Button);
 }
