@@ -9,8 +9,9 @@ public sealed record SoundSettings
     public const string FileName = "sound.json";
     public const float DefaultVolume = 0.7f;
 
-    public float Volume { get; init; } = DefaultVolume;
-    public bool Muted { get; init; }
+    // Settable rather than init-only: the generated reader then leaves a missing member at its default.
+    public float Volume { get; set; } = DefaultVolume;
+    public bool Muted { get; set; }
 
     /// <summary>The settings in <paramref name="path"/>, or the defaults when there are none or they cannot be read.</summary>
     public static SoundSettings Load(string path)

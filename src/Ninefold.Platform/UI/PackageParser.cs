@@ -54,7 +54,7 @@ internal sealed class PackageParser(string file, string packageName)
         var def = new ComponentDef
         {
             Name = name, Kind = kind, Width = Num(e, "width", 0), Height = Num(e, "height", 0),
-            Opaque = Bool(e, "opaque", kind == ComponentKind.Button), Clip = Bool(e, "clip", false),
+            Opaque = Bool(e, "opaque", kind is ComponentKind.Button or ComponentKind.Slider), Clip = Bool(e, "clip", false),
         };
         if (e.TryGetProperty("controllers", out var ctrls))
         {
