@@ -32,7 +32,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _startedAt = Stopwatch.GetTimestamp();
         _work = Task.Run(() =>
         {
+            AlsaMessages.Quiet();
+            // Raylib's own warning about a missing device would be a second line; the game's log line says it.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             return Raylib.IsAudioDeviceReady() ? bank.Render() : null;
         });
     }
@@ -44,7 +48,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!work.IsCompletedSuccessfully || work.Result is not { } rendered)
         {
             _failed = true;
-            var why = work.Exception?.GetBaseException().Message ?? "no audio device";
+            var why = work.Exception?.GetBaseException().Message
+                ?? (AlsaMessages.Count > 0 ? $"no audio device (ALSA reported {AlsaMessages.Count} problems)" : "no audio device");
             Debug.Log($"sound: {why}; the game runs silent");
             return;
         }
