@@ -1,5 +1,5 @@
 // Runs the application without a window: manual clock, fixed date, seeded random, in-memory or given prefs,
-// recorded sound cues, and pointer input injected at design coordinates or at named objects.
+// recorded sound cues, and pointer and key input injected at design coordinates or at named objects.
 using Ninefold.Platform.Audio;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
@@ -11,6 +11,12 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    private readonly EngineScope _engine = new();
+
+    /// <summary>
+    /// Installs the test services (the engine's previous ones come back on <see cref="Dispose"/>) and resets the
+    /// platform's state; a game resets its own state before making the host.
+    /// </summary>
     public HeadlessHost(DateTime? date = null, int seed = 1, IPrefStore? prefs = null, string? dataPath = null, string? resourcePath = null)
     {
         Log = new MemoryLogSink();
@@ -26,9 +32,8 @@ public sealed class HeadlessHost : IDisposable
         Engine.Engine.Directories = new AppDirectories(data, resourcePath ?? AppContext.BaseDirectory);
         Cues = new CueRecorder(Clock);
         Engine.Engine.Audio = new AudioService(Cues, Path.Combine(data, SoundSettings.FileName));
-        UiPackage.RemoveAllPackages();
+        Root = PlatformState.Reset();
         UiPackage.SearchPath = Engine.Engine.Directories.UiPath;
-        Root = UiRoot.Reset();
         Scene = new Scene();
         Scene.Current = Scene;
         Loop = new FrameLoop(Scene, Clock);
@@ -134,9 +139,24 @@ public sealed class HeadlessHost : IDisposable
         Frames();
     }
 
+    // ---- keys ----
+
+    /// <summary>A key goes down now (no frame is stepped); true when the top window took it.</summary>
+    public bool KeyDown(KeyCode key, KeyModifiers modifiers = KeyModifiers.None, bool repeat = false) =>
+        Root.Stage.KeyDown(new KeyEvent(key, modifiers, repeat));
+
+    /// <summary>Presses a key and steps one frame, as a player's key press between two frames.</summary>
+    public bool PressKey(KeyCode key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        var taken = KeyDown(key, modifiers);
+        Frames();
+        return taken;
+    }
+
     public void Dispose()
     {
         Scene.Unload();
         Debug.RemoveSink(Log);
+        _engine.Dispose();
     }
 }

@@ -130,6 +130,23 @@ public partial class Game
         ChickCanPlaced();
     }
 
+    /// <summary>
+    /// Lets go of the held shape without dropping it: the shape is back in its slot as it was, nothing is
+    /// placed or charged, and the release that follows does nothing.
+    /// </summary>
+    public void CancelDrag()
+    {
+        if (!IsTouching || _currentTableShape is not { } shape) return;
+        var moved = IsMoveing;
+        IsTouching = false;
+        IsMoveing = false;
+        CurrentSetGrid = null;
+        DragItem.AllItemHide();
+        HideAllLight();
+        // The slot empties on the first move only; a pressed shape that never moved is still shown.
+        if (moved) shape.SetLastStatus();
+    }
+
     /// <summary>Plays the pick-up growth once per drag.</summary>
     public void DragItemAnimatPlayOnce()
     {

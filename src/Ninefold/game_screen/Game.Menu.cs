@@ -21,6 +21,23 @@ public partial class Game
         if (ContentPane?.GetChild("SpinButton") is UiButton spin) spin.Selected = GameData.SpinStatus;
     }
 
+    /// <summary>
+    /// Esc: a held shape goes back to its slot; an open menu closes; the end panels are modal and answer only
+    /// their own buttons; otherwise the menu opens.
+    /// </summary>
+    protected override bool OnBack()
+    {
+        if (IsTouching)
+        {
+            CancelDrag();
+            return true;
+        }
+        if (WinOrLostCtrl.SelectedIndex != 0) return false;
+        if (GameSettingCtrl.SelectedIndex != 0) OnCloseMenu();
+        else OnOpenMenu();
+        return true;
+    }
+
     private void OnOpenMenu()
     {
         GameSettingCtrl.SelectedIndex = 1;
