@@ -98,6 +98,7 @@ public partial class Game
                 Engine.Audio.Play(Cue.Turn);
             }
             ChickCanPlaced();
+            BoardChanged();
         }
         IsMoveing = false;
         DragItem.AllItemHide();
@@ -112,6 +113,7 @@ public partial class Game
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
+            BoardChanged();
             return;
         }
 
@@ -125,9 +127,11 @@ public partial class Game
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
         Engine.Audio.Play(Cue.Drop);
+        _moves++;
         Eliminate(grid.Count);
         if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
         ChickCanPlaced();
+        BoardChanged();
     }
 
     /// <summary>

@@ -19,6 +19,8 @@ public partial class Game
         Shape3.SetSpin();
         // The spin button glows while spin mode is on.
         if (ContentPane?.GetChild("SpinButton") is UiButton spin) spin.Selected = GameData.SpinStatus;
+        // Spin mode off turns shapes back to their dealt kinds.
+        BoardChanged();
     }
 
     /// <summary>
@@ -60,6 +62,8 @@ public partial class Game
         ScoreText.Text = "0";
         GameData.CacheScore = 0;
         Shape3.AllItemHide();
+        // The game on the board is given up; the showing starts a fresh one in the same mode.
+        DropRun();
         OnShown(Ischallenge);
         GameSettingCtrl.SelectedIndex = 0;
     }

@@ -74,6 +74,9 @@ public sealed class BoardFixture : IDisposable
 
     public IPrefStore Prefs => _saved.Prefs;
 
+    /// <summary>The stored game record once the frame has ended.</summary>
+    public string Stored => _saved.Stored;
+
     public GameItem this[int x, int y] => Game.GameMatrix[new CellPos(x, y)];
 
     /// <summary>Sets the field from nine rows: '.' empty, '#' block, 'o' block with a round gem.</summary>

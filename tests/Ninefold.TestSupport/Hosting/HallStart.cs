@@ -23,6 +23,8 @@ public static class HallStart
             GameData.ResetToDefaults();
             record();
             DataMgr.SaveData();
+            // The previous run ends: what it changed is written.
+            SaveQueue.Flush();
         }
         var host = AppHost.Boot(date: date, seed: seed, prefs: prefs, dataPath: dataPath);
         Assert.True(host.RunUntil(() => UIMgr.Instance.IsOpenWindow("UIHall") && !UIMgr.Instance.IsOpenWindow("UILoading"), 200));

@@ -55,6 +55,7 @@ public static class SaveCorpus
             for (var day = 1; day <= 31; day++)
                 days[day.ToString()] = JsonSerializer.Serialize(new[] { $"{day % 9}_5", $"{(day + 3) % 9}_7", "6_5", "8_7" });
             GameData.MapDataToDay = days;
+            SaveQueue.Flush();
             return Engine.Prefs.GetString(DataMgr.Key);
         }
         finally

@@ -26,11 +26,20 @@ public sealed class SavedStateScope : IDisposable
 
     public MemoryLogSink Log { get; } = new();
 
-    public string Stored => Prefs.GetString(DataMgr.Key);
+    /// <summary>The stored document once the frame has ended: what a change of the record left on the store.</summary>
+    public string Stored
+    {
+        get
+        {
+            SaveQueue.Flush();
+            return Prefs.GetString(DataMgr.Key);
+        }
+    }
 
-    /// <summary>A restart: the record is back at its defaults and the document is read again.</summary>
+    /// <summary>A restart: the game quits (writing what is pending), the record is back at its defaults and the document is read again.</summary>
     public void Restart()
     {
+        SaveQueue.Flush();
         GameData.ResetToDefaults();
         Log.Clear();
         DataMgr.GetData();

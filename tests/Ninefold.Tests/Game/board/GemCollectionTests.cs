@@ -75,7 +75,8 @@ public class GemCollectionTests
         Assert.Equal(10, b.Game.gemnum);
         Assert.Equal(["2026_12_23"], GameData.CompleteChallenge.Keys);
         Assert.True(GameData.TodayChallenge);
-        Assert.False(GameData.Playing);
+        // The end of a challenge leaves the endless game kept aside in progress.
+        Assert.True(GameData.Playing);
         Assert.Equal(1, b.Game.WinOrLostCtrl.SelectedIndex);
         // The final score holds the completing move (1 cell + one row); the next game starts from 0.
         Assert.Equal(111, GameData.MaxScore);
@@ -109,7 +110,7 @@ public class GemCollectionTests
         b.Game.Eliminate(1);
 
         Assert.Equal(["2026_12_1", "2026_12_23"], GameData.CompleteChallenge.Keys);
-        Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_1\\\":\\\"\\\",\\\"2026_12_23\\\":\\\"\\\"}\"", b.Prefs.GetString(DataMgr.Key));
+        Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_1\\\":\\\"\\\",\\\"2026_12_23\\\":\\\"\\\"}\"", b.Stored);
     }
 
     [Fact]

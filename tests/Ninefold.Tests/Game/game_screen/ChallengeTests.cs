@@ -142,7 +142,7 @@ public class ChallengeTests
     }
 
     [Fact]
-    public void The_endless_game_after_a_challenge_plays_on_the_challenge_board()
+    public void The_endless_game_after_a_challenge_is_a_game_of_its_own_not_the_challenge_board()
     {
         using var host = AppHost.OpenGame(true, Today, arrange: () => Layouts("""["2_5","6_5"]"""));
 
@@ -151,7 +151,8 @@ public class ChallengeTests
         Assert.False(game.Ischallenge);
         Assert.Equal(0, game.challengeCtrl.SelectedIndex);
         Assert.False(game.gemnumLabel.IsVisibleNow);
-        Assert.Equal("..o...o..", game.Board()[5]);
+        Assert.Equal(AppHost.EmptyBoard(), game.Board());
+        Assert.Equal(0, GameData.CacheScore);
         Assert.True(GameData.Playing);
     }
 }

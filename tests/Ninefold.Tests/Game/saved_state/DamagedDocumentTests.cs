@@ -72,6 +72,7 @@ public class DamagedDocumentTests
         store.Documents.Clear();
 
         DataMgr.GetData();
+        SaveQueue.Flush();
 
         Assert.Equal([SavedStateScope.Sample], store.Documents);
     }
@@ -85,7 +86,7 @@ public class DamagedDocumentTests
         store.Documents.Clear();
         store.DieAfterWrites = 1;
 
-        Assert.Throws<ProcessDiedException>(DataMgr.GetData);
+        Assert.Throws<ProcessDiedException>(LoadAndEndTheFrame);
 
         store.DieAfterWrites = null;
         scope.Restart();
@@ -103,8 +104,15 @@ public class DamagedDocumentTests
         store.Documents.Clear();
         store.DieAfterWrites = 1;
 
-        Assert.Throws<ProcessDiedException>(DataMgr.GetData);
+        Assert.Throws<ProcessDiedException>(LoadAndEndTheFrame);
 
         Assert.Equal("{\"MaxScore\":\"340\"", store.GetString(DataMgr.CorruptKey));
+    }
+
+    // The loading frame: the document is read, and written back when the frame ends.
+    private static void LoadAndEndTheFrame()
+    {
+        DataMgr.GetData();
+        SaveQueue.Flush();
     }
 }

@@ -70,7 +70,7 @@ public sealed class DamagedSaveTests : IDisposable
         var real = SaveCorpus.RealDocument();
         var prefs = Fresh(real.Replace("\"MaxScore\":\"340\"", $"\"MaxScore\":\"{text}\""));
 
-        DataMgr.GetData();
+        LoadingFrame();
 
         // Text that no 32-bit member holds reads as 0, silently, like any other text that is no number.
         Assert.Equal((0, 120, 78), (GameData.MaxScore, GameData.CacheScore, GameData.SpinNumber));
@@ -94,7 +94,7 @@ public sealed class DamagedSaveTests : IDisposable
         var prefs = Fresh(text);
         try
         {
-            DataMgr.GetData();
+            LoadingFrame();
         }
         catch (Exception e)
         {
@@ -119,7 +119,7 @@ public sealed class DamagedSaveTests : IDisposable
         {
             store = new JsonFilePrefStore(folder, () => Stamp);
             Engine.Prefs = store;
-            DataMgr.GetData();
+            LoadingFrame();
         }
         catch (Exception e)
         {
@@ -149,9 +149,16 @@ public sealed class DamagedSaveTests : IDisposable
         Engine.Prefs = new JsonFilePrefStore(folder, () => Stamp);
         if (_log.Errors.Any()) return "the file written after loading is damaged: " + _log.Errors.First();
         GameData.ResetToDefaults();
-        DataMgr.GetData();
+        LoadingFrame();
         if (_log.Errors.Any()) return "the record written after loading is damaged: " + _log.Errors.First();
         return DataMgr.BuildDocument() == record ? null : "a restart changed the record";
+    }
+
+    // The loading frame: the document is read, and what loading changed is written when the frame ends.
+    private static void LoadingFrame()
+    {
+        DataMgr.GetData();
+        SaveQueue.Flush();
     }
 
     private string? OneErrorLine()
@@ -165,7 +172,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         GameData.ResetToDefaults();
         _log.Clear();
-        DataMgr.GetData();
+        LoadingFrame();
         if (_log.Errors.Any()) return "the record saved after loading does not load cleanly: " + _log.Errors.First();
         return DataMgr.BuildDocument() == stored ? null : "a restart changed the record";
     }

@@ -34,7 +34,7 @@ public class LoadTests
     {
         using var scope = new SavedStateScope();
         GameData.SpinNumber = 80;
-        scope.Prefs.SetString(DataMgr.Key, Replace(DataMgr.BuildDocument(), member, text));
+        scope.Prefs.SetString(DataMgr.Key, Replace(scope.Stored, member, text));
 
         scope.Restart();
 

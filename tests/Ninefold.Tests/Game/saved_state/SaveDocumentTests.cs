@@ -1,4 +1,4 @@
-// The stored document: exact bytes, member order, optional maps, and what a save touches.
+// The stored document: exact bytes, member order, optional maps, and when a change is written.
 using Data;
 using Ninefold.Platform.Engine;
 
@@ -39,21 +39,43 @@ public class SaveDocumentTests
     }
 
     [Fact]
-    public void Every_persisted_assignment_saves_and_flushes_but_spin_status_does_not()
+    public void The_changes_of_a_frame_are_written_once_at_its_end_with_their_final_values_and_spin_status_writes_nothing()
     {
         var store = new MemoryPrefStore();
-        using var scope = new SavedStateScope(store);
+        using var host = AppHost.Boot(typeof(TestWindow), prefs: store);
+        host.Frames(2);
+        var saves = store.SaveCount;
 
         GameData.SpinStatus = true;
+        host.Frames();
+        Assert.Equal(saves, store.SaveCount);
         Assert.False(store.HasKey(DataMgr.Key));
-        Assert.Equal(0, store.SaveCount);
 
-        GameData.MyKey = GameData.MyKey;
-        Assert.Equal(1, store.SaveCount);
-        Assert.True(store.HasKey(DataMgr.Key));
+        // What a scoring move assigns, one after the other inside one frame.
+        GameData.CheckpointScore = 60;
+        GameData.CacheScore = 500;
+        GameData.MyKey = 10;
+        GameData.CacheScore = 520;
+        Assert.Equal(saves, store.SaveCount);
+        Assert.False(store.HasKey(DataMgr.Key));
 
-        scope.Restart();
-        Assert.False(GameData.SpinStatus);
+        host.Frames();
+        Assert.Equal(saves + 1, store.SaveCount);
+        Assert.Equal(DataMgr.BuildDocument(), store.GetString(DataMgr.Key));
+        Assert.Contains("\"CacheScore\":\"520\",\"MaxScore\":\"520\",\"CheckpointScore\":\"60\"", store.GetString(DataMgr.Key));
+
+        host.Frames(3);
+        Assert.Equal(saves + 1, store.SaveCount);
+        GameData.MyKey = 11;
+        host.Scene.Quit();
+        Assert.Equal(saves + 2, store.SaveCount);
+        Assert.Contains("\"MyKey\":\"11\"", store.GetString(DataMgr.Key));
+
+        GameData.MyKey = 12;
+        host.Scene.Pause(true);
+        Assert.Equal(saves + 3, store.SaveCount);
+        host.Scene.Pause(false);
+        Assert.Equal(saves + 3, store.SaveCount);
     }
 
     [Fact]
