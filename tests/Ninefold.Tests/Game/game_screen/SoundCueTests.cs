@@ -22,19 +22,8 @@ public class SoundCueTests
         ".###o####",
     ];
 
-    // A checkerboard: no two free cells above each other, nothing complete.
-    private static readonly string[] Checkerboard =
-    [
-        "#.#.#.#.#",
-        ".#.#.#.#.",
-        "#.#.#.#.#",
-        ".#.#.#.#.",
-        "#.#.#.#.#",
-        ".#.#.#.#.",
-        "#.#.#.#.#",
-        ".#.#.#.#.",
-        "#.#.#.#o#",
-    ];
+    // No two free cells above each other, nothing complete: the lost panel's board.
+    private static readonly string[] Checkerboard = EndOfGameTests.Checkerboard;
 
     [Fact]
     public void A_drop_that_clears_two_groups_sounds_in_its_release_frame_and_the_gem_rings_when_it_lands()
