@@ -140,6 +140,16 @@ def chevron_icon(direction):
     return icon
 
 
+def chart_icon(size):
+    """Three rising bars on a base line."""
+    w, gap = size * 0.1, size * 0.06
+    x0, base = size * 0.29, size * 0.7
+    bars = [graph(f"b{i}", x0 + i * (w + gap), base - h, w, h, TEXT, "roundrect", radius=w / 2, touchable=False)
+            for i, h in enumerate((size * 0.18, size * 0.3, size * 0.42))]
+    return bars + [graph("base", size * 0.25, base + size * 0.04, size * 0.5, max(3, round(size * 0.04)), TEXT_DIM,
+                         "roundrect", radius=1.5, touchable=False)]
+
+
 def gem_icon(size):
     s = size * 0.5
     return [gem("g", "rhombus", (size - s) / 2, (size - s) / 2, s, touchable=False)]
@@ -236,6 +246,7 @@ def start_component():
         text("rate", 214, 946, 420, 32, "100 keys buy one spin key", 22, TEXT_DIM),
         comp("n13", "ExchangeButton", 654, 880, title="Exchange"),
         comp("n16", "SettingsButton", 1744, 48),
+        comp("stats", "StatsButton", 1624, 48),
     ]
     return {"width": 1920, "height": 1080, "controllers": {"newgame": {"pages": 2}}, "children": children}
 
@@ -439,6 +450,54 @@ def settings_window():
     return dialog("n37", px, py, pw, ph, inner)
 
 
+STAT_TILES_ENDLESS = [("played", "Games"), ("best", "Best"), ("average", "Average"), ("median", "Median"),
+                      ("groups", "Most groups")]
+STAT_TILES_DAILY = [("days", "Days done"), ("streak", "Streak"), ("longest", "Longest streak"), ("gems", "Gems this month")]
+
+
+def stat_tiles(names, x, y, w, gap):
+    out = []
+    for i, (name, label) in enumerate(names):
+        tx = x + i * (w + gap)
+        out += [graph(f"{name}Tile", tx, y, w, 116, INSET, "roundrect", radius=18),
+                text(name, tx, y + 12, w, 56, "0", 44, GOLD_LIGHT, "center", bold=True),
+                text(f"{name}Label", tx, y + 68, w, 36, label, 24, TEXT_DIM, "center")]
+    return out
+
+
+def statistics_window():
+    """Figures of the endless game and the daily challenge, the last games' scores and the completed days."""
+    px, py, pw, ph = 260, 50, 1400, 980
+    cx, cw = px + 85, 1230
+    chart_w, months_w = 790, 400
+    inner = [
+        text("heading", px, py + 30, pw, 64, "Statistics", 48, TEXT, "center", bold=True),
+        text("endlessKicker", cx, py + 104, 600, 34, "ENDLESS", 24, TEXT_DIM, bold=True),
+    ] + stat_tiles(STAT_TILES_ENDLESS, cx, py + 142, 230, 20) + [
+        text("dailyKicker", cx, py + 276, 600, 34, "DAILY CHALLENGE", 24, TEXT_DIM, bold=True),
+    ] + stat_tiles(STAT_TILES_DAILY, cx, py + 314, 292, 20) + [
+        text("chartTitle", cx, py + 452, 400, 34, "LAST GAMES", 24, TEXT_DIM, bold=True),
+        graph("legendScore", cx + chart_w - 380, py + 466, 28, 6, GOLD, "roundrect", radius=3),
+        text("legendScoreLabel", cx + chart_w - 344, py + 452, 120, 34, "Score", 22, TEXT_DIM),
+        graph("legendAverage", cx + chart_w - 210, py + 466, 28, 6, "#7FD1FF", "roundrect", radius=3),
+        text("legendAverageLabel", cx + chart_w - 174, py + 452, 180, 34, "Average of 5", 22, TEXT_DIM),
+        graph("chartWell", cx, py + 494, chart_w, 300, INSET_DARK, "roundrect", radius=18),
+        graph("chartBase", cx + 30, py + 764, chart_w - 60, 2, BORDER),
+        {"type": "component", "name": "chart", "src": "Plot", "x": cx + 30, "y": py + 524, "touchable": False},
+        text("chartEmpty", cx, py + 494, chart_w, 300, "Finish a game to see its score here", 26, TEXT_DIM, "center"),
+        text("monthsTitle", cx + chart_w + 40, py + 452, months_w, 34, "DAYS COMPLETED", 24, TEXT_DIM, bold=True),
+        graph("monthsWell", cx + chart_w + 40, py + 494, months_w, 300, INSET_DARK, "roundrect", radius=18),
+        {"type": "component", "name": "months", "src": "MonthPlot", "x": cx + chart_w + 70, "y": py + 524, "touchable": False},
+        comp("close", "CloseButton", px + (pw - 300) / 2, py + ph - 130, title="Close"),
+    ]
+    return dialog("Statistics", px, py, pw, ph, inner)
+
+
+def plot(width, height):
+    """An empty area the hall fills with the chart's lines or bars when the panel opens."""
+    return {"width": width, "height": height, "children": []}
+
+
 def language_window():
     px, py, pw, ph = 480, 70, 960, 940
     inner = [
@@ -498,16 +557,19 @@ def hall_package():
         comp("n38", "GemWindow", 0, 0, gears=shown_on("gemwindow", 1)),
         comp("n37", "Settings", 0, 0, gears=shown_on("setting", 1)),
         comp("n46", "Languages", 0, 0, gears=shown_on("language", 1)),
+        comp("Statistics", "Statistics", 0, 0, gears=shown_on("stats", 1)),
     ]
     components = {
         "Main": {"width": 1920, "height": 1080, "opaque": True,
-                 "controllers": {"gemwindow": {"pages": 2}, "setting": {"pages": 2}, "language": {"pages": 2}},
+                 "controllers": {"gemwindow": {"pages": 2}, "setting": {"pages": 2}, "language": {"pages": 2},
+                                 "stats": {"pages": 2}},
                  "children": main_children},
         "Start": start_component(),
         "KeyBar": key_bar(),
         "PlayButton": pill_button(500, 110, True, 44),
         "ExchangeButton": pill_button(176, 80, False, 28),
         "SettingsButton": round_button(96, menu_icon),
+        "StatsButton": round_button(96, chart_icon),
         "EveryDay": every_day_component(),
         "DayItem": day_item(),
         "DayMark": day_mark(),
@@ -523,6 +585,9 @@ def hall_package():
         "GemWindow": gem_window(),
         "Settings": settings_window(),
         "Languages": language_window(),
+        "Statistics": statistics_window(),
+        "Plot": plot(730, 240),
+        "MonthPlot": plot(340, 240),
         "LanguageRow": language_row(),
     }
     for kind in GEMS:

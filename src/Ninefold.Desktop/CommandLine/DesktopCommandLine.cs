@@ -13,6 +13,9 @@ public sealed class DesktopCommandLine
     /// <summary>Exit code of a call with wrong options.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The name of the executable, shown in the help whichever way the game was started.</summary>
+    public const string ExecutableName = "ninefold";
+
     public DesktopCommandLine(Func<DesktopOptions, int> run)
     {
         var defaultData = DataFolder.Default();
@@ -38,18 +41,21 @@ public sealed class DesktopCommandLine
         Autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play in the window; any click stops it" };
         Stats = new Option<string?>("--stats") { Description = "Write the run's frame statistics as JSON to FILE at exit (F3 shows them while playing)", HelpName = "FILE" };
 
-        Root = new RootCommand(
+        // A plain command rather than the library's root command, whose name would follow the file that was
+        // started (the assembly's under a developer's run) instead of the executable's.
+        Root = new Command(ExecutableName,
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
             "Keys: F11 toggles fullscreen; M mutes or unmutes the sound; Esc goes back: it closes the open panel, lets go of a held shape or opens the game's menu.\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
+            new System.CommandLine.Help.HelpOption(), new VersionOption(),
             DataDir, Window, Fullscreen, Mute, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
         };
         Root.Subcommands.Add(Ninefold.Desktop.Autoplay.SimulateCommand.Create());
         Root.SetAction(result => run(Read(result)));
     }
 
-    public RootCommand Root { get; }
+    public Command Root { get; }
 
     public Option<string> DataDir { get; }
     public Option<WindowSize?> Window { get; }

@@ -32,6 +32,7 @@ public sealed class EngineServices : IDisposable
         Engine.Random = new SeededRandom();
         Engine.Prefs = new JsonFilePrefStore(options.DataDir);
         Engine.Directories = new AppDirectories(options.DataDir, AppContext.BaseDirectory);
+        Engine.Clipboard = new RaylibClipboard();
         UiPackage.SearchPath = Engine.Directories.UiPath;
         Engine.Audio = new AudioService(Sound, Path.Combine(options.DataDir, SoundSettings.FileName));
         if (options.Mute) Engine.Audio.MuteForThisRun();

@@ -38,6 +38,7 @@ public sealed class NativeWindow : IDisposable
         if (!Raylib.IsWindowReady()) return window;
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(AppContext.BaseDirectory);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         if (state.X is { } x && state.Y is { } y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);

@@ -12,4 +12,5 @@ public static class Engine
     public static IPrefStore Prefs { get; set; } = new MemoryPrefStore();
     public static AppDirectories Directories { get; set; } = AppDirectories.ForTemp();
     public static AudioService Audio { get; set; } = AudioService.Silent();
+    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 }

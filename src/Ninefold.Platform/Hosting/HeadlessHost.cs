@@ -28,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
         Engine.Engine.Clock = Date;
         Engine.Engine.Random = new SeededRandom(seed);
         Engine.Engine.Prefs = prefs ?? new MemoryPrefStore();
+        Clipboard = new MemoryClipboard();
+        Engine.Engine.Clipboard = Clipboard;
         var data = dataPath ?? Path.Combine(Path.GetTempPath(), "ninefold-test-" + Guid.NewGuid().ToString("N"));
         Engine.Engine.Directories = new AppDirectories(data, resourcePath ?? AppContext.BaseDirectory);
         Cues = new CueRecorder(Clock);
@@ -46,6 +48,9 @@ public sealed class HeadlessHost : IDisposable
     public UiRoot Root { get; }
     public FrameLoop Loop { get; }
     public IPrefStore Prefs => Engine.Engine.Prefs;
+
+    /// <summary>What the game put on the clipboard.</summary>
+    public MemoryClipboard Clipboard { get; }
 
     /// <summary>The sound cues the game raised, each with its frame.</summary>
     public CueRecorder Cues { get; }

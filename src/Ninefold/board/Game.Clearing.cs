@@ -55,22 +55,31 @@ public partial class Game
                 if (!cell.IsShow) continue;
                 if (cell.gemtype != GemType.nil)
                 {
-                    collected++;
                     CollectGem(cell, collected);
+                    collected++;
                 }
                 cell.HideThis(false);
             }
 
         if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
+        if (!Ischallenge && groups.Count > 0) GameStatistics.NoteMove(groups.Count);
         if (collected > 0 && gemnum >= Maxgemnum && !_runOver) CompleteTodayChallenge();
     }
 
-    // place: the gem's number among the gems of this move, which sets the pitch of its landing.
-    private void CollectGem(GameItem cell, int place)
+    /// <summary>Seconds between the landings of the gems of one clear.</summary>
+    private const float GemLandingGap = 0.06f;
+
+    private void CollectGem(GameItem cell, int ofMove)
     {
         gemnum++;
-        gemnumLabel.Text = gemnum + "/" + Maxgemnum;
-        LaunchFlyingGem(cell, place);
+        if (!LaunchFlyingGem(cell, ofMove)) ShowGemCount();
+    }
+
+    /// <summary>The counter shows the gems collected that have landed on it, never more than the target.</summary>
+    private void ShowGemCount()
+    {
+        var landed = Math.Clamp(gemnum - _gemsInFlight, 0, Maxgemnum);
+        gemnumLabel.Text = landed + "/" + Maxgemnum;
     }
 
     /// <summary>
@@ -88,21 +97,27 @@ public partial class Game
             GameData.CompleteChallenge = done;
         }
         if (key == BoardSaves.DayKey(Engine.Clock.Now)) GameData.TodayChallenge = true;
+        GameStatistics.EndChallenge(gemnum, completed: true);
+        RememberDailyResult();
         SetWinComInfo();
-        WinOrLostCtrl.SelectedIndex = PanelResult;
+        RequestEndPanel(PanelResult);
         EndRun();
     }
 
-    // A copy of the gem flies from the cleared cell to the gem counter and is then destroyed.
-    private void LaunchFlyingGem(GameItem cell, int place)
+    // A copy of the gem flies from the cleared cell to the gem counter and is then destroyed. It flies in the
+    // screen itself, above every card, under the held shape and the panels.
+    private bool LaunchFlyingGem(GameItem cell, int ofMove)
     {
-        if (challengetraget is null || Box is null) return;
+        if (challengetraget is null || ContentPane is not { } screen) return false;
         var fly = (cell.ResourceUrl is { } url ? UiPackage.CreateObjectFromUrl(url) : null) as GameItem ?? new GameItem();
         fly.Init();
         fly.ShowThis(cell.gemtype);
         fly.Touchable = false;
-        Box.AddChild(fly);
-        fly.Position = cell.Position;
+        var under = DragItem is { } held && held.Parent == screen ? screen.GetChildIndex(held) : screen.NumChildren;
+        screen.AddChildAt(fly, under);
+        fly.SetPivot(cell.PivotX, cell.PivotY, cell.PivotAsAnchor);
+        fly.WorldPosition = cell.WorldPosition;
+        _gemsInFlight++;
 
         var p0 = fly.WorldPosition;
         var minus = Engine.Random.Range(0, 1) == 1;
@@ -111,14 +126,20 @@ public partial class Game
         var p1 = new Vec3(minus ? p0.x - p0.x / h : p0.x + p0.x / h, p0.y - p0.y / d, 0);
         var p2 = challengetraget.WorldPosition;
         // It arrives, so it slows down as it reaches the counter.
-        PathTween.Move(fly, [p0, p1, p2], 1f, 10, () => GemArrived(fly, place)).Ease = EaseType.QuadOut;
+        // The gems of one clear land one after another, so the counter counts them in.
+        var duration = 1f + GemLandingGap * ofMove;
+        PathTween.Move(fly, [p0, p1, p2], duration, 10, () => GemArrived(fly, ofMove)).Ease = EaseType.QuadOut;
+        return true;
     }
 
-    // The flying copy is gone once it lands, and the counter bumps and rings to take it in.
-    private void GemArrived(GameItem fly, int place)
+    // The flying copy is gone once it lands, and the counter counts it, bumps and rings to take it in: a note
+    // a scale step higher for each gem of the move (ofMove counts from 0).
+    private void GemArrived(GameItem fly, int ofMove)
     {
         fly.Dispose();
-        Engine.Audio.Play(Cue.GemLanded, place);
+        Engine.Audio.Play(Cue.GemLanded, ofMove + 1);
+        _gemsInFlight = Math.Max(0, _gemsInFlight - 1);
+        ShowGemCount();
         ContentPane?.GetTransition("gemPop")?.Play();
     }
 

@@ -31,7 +31,7 @@ public partial class Game
     /// <summary>Touch-begin on a slot.</summary>
     public void DragStart(ShapeItem shape)
     {
-        if (shape.HideStatus) return;
+        if (shape.HideStatus || _pendingPanel == PanelResult) return;
         IsTouching = true;
         IsMoveing = false;
         allowDragItemAnimatPlay = true;
@@ -107,6 +107,7 @@ public partial class Game
         var target = UiRoot.Inst.Stage.TouchTarget;
         if ((target?.Name == "Shape3" || target?.Parent?.Name == "Shape3") && Shape3.HideStatus)
         {
+            RememberTray(shape);
             ChargeSpin(shape);
             Shape3.SetInfo(shape.shapeType, true, false);
             Engine.Audio.Play(Cue.Park);
@@ -123,6 +124,7 @@ public partial class Game
             if (moved) Engine.Audio.Play(Cue.CannotDrop);
             return;
         }
+        RememberTray(shape);
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);

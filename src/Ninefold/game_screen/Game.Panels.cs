@@ -23,6 +23,7 @@ public partial class Game
         PanelButton(LostCom, "n10").OnClick.Add(OnContinue);
         PanelButton(LostCom, "n0").OnClick.Add(OnGiveUp);
         WinOrLostCtrl.OnChanged.Add(OnEndPanelShown);
+        CopyResultInit();
     }
 
     // The lost and result panels arrive with their "in" transition and their sound.
@@ -52,9 +53,10 @@ public partial class Game
         ((UiText)WinCom.GetChild("n25")!).Text = "[color=#FFECAC,#FFE87D]" + message + "[/color]";
         WinCom.GetController("newRecord")!.SelectedIndex = 1;
 
-        FillPanelShape("Shape0", Shape0);
-        FillPanelShape("Shape1", Shape1);
-        FillPanelShape("Shape2", Shape2);
+        // The tray of the move that ended the game, the shape just placed included.
+        FillPanelShape("Shape0", _lastTray[0]);
+        FillPanelShape("Shape1", _lastTray[1]);
+        FillPanelShape("Shape2", _lastTray[2]);
 
         var mini = (UiComponent)WinCom.GetChild("n12")!;
         for (var x = 0; x < 9; x++)
@@ -73,11 +75,11 @@ public partial class Game
         PanelButton(WinCom, "n6").OnClick.Add(OnPlayAgain);
     }
 
-    private void FillPanelShape(string name, ShapeItem slot)
+    private void FillPanelShape(string name, ShapeType? kind)
     {
         var view = (ShapeItem)WinCom!.GetChild(name)!;
         view.OnInit();
-        if (!slot.HideStatus) view.SetInfo(slot.shapeType, true, false);
+        if (kind is { } k) view.SetInfo(k, true, false);
     }
 
     private void OnContinue()
@@ -94,6 +96,9 @@ public partial class Game
 
     private void OnGiveUp()
     {
+        // The game ends here, so it counts now: a quit with a game in progress counts nothing.
+        if (Ischallenge) GameStatistics.EndChallenge(gemnum, completed: false);
+        else GameStatistics.EndEndlessGame(GameData.CacheScore);
         SetWinComInfo();
         WinOrLostCtrl.SelectedIndex = 1;
         // Giving up a challenge ends the challenge only: the endless game waits as it was.
@@ -126,6 +131,7 @@ public partial class Game
         }
         AllGrayd(false);
         SetShapeInfo();
+        RememberTray(null);
         BoardChanged();
     }
 

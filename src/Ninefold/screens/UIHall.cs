@@ -72,6 +72,7 @@ public sealed partial class UIHall : BaseUI
         Child<UiObject>(StartCom, "n10").OnClick.Add(PlayClassic);
         Child<UiObject>(StartCom, "n13").OnClick.Add(ExchangeKeys);
         RefreshKeyBar();
+        StatisticsInit();
     }
 
     /// <summary>The bar shows the keys up to a full bar at 100; the text shows them all, over 100.</summary>

@@ -19,6 +19,7 @@ public static class AppState
         PlatformState.Reset();
         UIMgr.Reset();
         GameData.ResetToDefaults();
+        GameStatistics.ResetToDefaults();
         Main.LoadingWindowClass = null;
         LogicNode.isInProcessing = false;
         JavaBridge.Unregister();

@@ -58,18 +58,24 @@ public sealed class DesktopProcess : IDisposable
     /// <summary>A fresh temporary data folder path (not created).</summary>
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "nf-window-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the game on the data folder <paramref name="dataDir"/>, which is removed at the end.</summary>
+    /// <summary>
+    /// Starts the game on the data folder <paramref name="dataDir"/>, which is removed at the end;
+    /// <paramref name="executable"/> is a build's assembly (default: this build's) or a published executable.
+    /// </summary>
     public static DesktopProcess Start(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
         string? executable = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // A build's assembly runs under dotnet; a published executable (no .dll) runs by itself.
+        executable ??= ExecutablePath;
+        var assembly = executable.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(assembly ? "dotnet" : executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(executable ?? ExecutablePath);
+        if (assembly) info.ArgumentList.Add(executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
