@@ -25,14 +25,14 @@ public sealed class DesktopHost
 
     private readonly DesktopOptions _options;
     private readonly EngineServices _services;
-    private readonly IReadOnlyList<string> _packageFiles;
+    private readonly Task<StartupFiles> _files;
     private volatile bool _exitRequested;
 
-    private DesktopHost(DesktopOptions options, EngineServices services, IReadOnlyList<string> packageFiles)
+    private DesktopHost(DesktopOptions options, EngineServices services, Task<StartupFiles> files)
     {
         _options = options;
         _services = services;
-        _packageFiles = packageFiles;
+        _files = files;
     }
 
     /// <summary>Runs the game with <paramref name="options"/>; returns the process exit code.</summary>
@@ -58,19 +58,11 @@ public sealed class DesktopHost
         using (services)
         {
             Debug.Log($"Ninefold starting; data folder {options.DataDir}");
-            IReadOnlyList<string> files;
-            try
-            {
-                files = PackageCatalog.LoadAll();
-                WindowPackages.Check();
-            }
-            catch (UiPackageException e)
-            {
-                Console.Error.WriteLine("ninefold: broken design package: " + e.Message);
-                return StartFailure;
-            }
+            // Packages and fonts are read while the window opens; a broken package is still told first.
+            var files = StartupFiles.Begin();
             if (DisplayProbe.Problem() is { } problem)
             {
+                if (Read(files) is null) return StartFailure;
                 Console.Error.WriteLine(problem);
                 return StartFailure;
             }
@@ -87,8 +79,8 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"Ninefold needs a graphical display, but the display refused a window. To run without one: {DisplayProbe.HowToRun}");
             return StartFailure;
         }
-        var codepoints = TextCodepoints.Collect(_packageFiles, [typeof(UILogic.Main).Assembly]);
-        using var fonts = FontSet.Load(codepoints);
+        if (Read(_files) is not { } files) return StartFailure;
+        using var fonts = FontSet.Load(files.Codepoints, files.Regular, files.Bold);
         Debug.Log($"fonts: {fonts.Description}");
         var renderer = new UiRenderer(new TextPainter(fonts));
         var root = UiRoot.Reset();
@@ -172,6 +164,20 @@ public sealed class DesktopHost
     {
         Engine.Audio.ToggleMute();
         Debug.Log(Engine.Audio.Muted ? "sound: muted" : "sound: on");
+    }
+
+    /// <summary>The start-up files once read, or null after telling the player which package is broken.</summary>
+    private static StartupFiles? Read(Task<StartupFiles> files)
+    {
+        try
+        {
+            return files.GetAwaiter().GetResult();
+        }
+        catch (UiPackageException e)
+        {
+            Console.Error.WriteLine("ninefold: broken design package: " + e.Message);
+            return null;
+        }
     }
 
     private bool CaptureDue(System.Diagnostics.Stopwatch started, ref double last)

@@ -5,7 +5,7 @@ using Ninefold.Platform.UI;
 
 namespace Ninefold.Desktop.Rendering;
 
-/// <summary>Draws <see cref="UiGraph"/>s in their local box (the caller has set up the transform).</summary>
+/// <summary>Draws <see cref="UiGraph"/>s in their local box (the caller has set <see cref="Canvas.World"/>).</summary>
 public static class ShapePainter
 {
     private static readonly Vector2[] Outline = new Vector2[ShapeOutline.MaxPoints];
@@ -89,12 +89,10 @@ public static class ShapePainter
     {
         if (lineWidth > 0 && line.A > 0 && w > 0 && h > 0)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(w / 2, h / 2, 0);
-            Rlgl.Scalef((w + 2 * lineWidth) / w, (h + 2 * lineWidth) / h, 1);
-            Rlgl.Translatef(-w / 2, -h / 2, 0);
+            var world = Canvas.World;
+            Canvas.World = Matrix3x2.CreateScale((w + 2 * lineWidth) / w, (h + 2 * lineWidth) / h, new Vector2(w / 2, h / 2)) * world;
             DrawKey(w, h, line, line);
-            Rlgl.PopMatrix();
+            Canvas.World = world;
         }
         if (hasFill) DrawKey(w, h, top, bottom);
     }

@@ -55,6 +55,7 @@ public sealed class UiStage(UiRoot root)
         var local = o.ParentToLocal(parentPoint);
         if (o is UiComponent c)
         {
+            if (!HitBounds.MayHit(c, local)) return null;
             if (c.ClipChildren && !c.ContainsLocal(local)) return null;
             var childPoint = local + c.ScrollOffset;
             for (var i = c.NumChildren - 1; i >= 0; i--)

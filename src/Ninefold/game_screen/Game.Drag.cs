@@ -17,6 +17,8 @@ public partial class Game
     /// <summary>Vertical offset of the drag copy above the finger, in <see cref="DragSize"/> units.</summary>
     public float DragOffsetY = 3;
 
+    private readonly List<CellPos> _dragCells = new(GameDef.MaxCells);
+
     /// <summary>The slot being dragged.</summary>
     public ShapeItem? _currentTableShape;
 
@@ -67,7 +69,8 @@ public partial class Game
             return;
         }
         var s = target.Lposition;
-        var cells = GameDef.GetGridPosByType(s, shape.shapeType);
+        // One list for every move of every drag: the last move's cells are the drop's.
+        var cells = GameDef.GetGridPosByType(s, shape.shapeType, _dragCells);
         _currentGemPos = s + GameDef.MapingDic[shape.GemPos];
         foreach (var c in cells)
         {
