@@ -2,4 +2,5 @@
 using Ninefold.Desktop.CommandLine;
 using Ninefold.Desktop.Hosting;
 
-return new DesktopCommandLine(DesktopHost.Run).Invoke(args);
+// The one place the window project names the game: everything else it learns through the description.
+return new DesktopCommandLine(options => DesktopHost.Run(new UILogic.GameDescription(), options)).Invoke(args);

@@ -13,7 +13,7 @@ namespace Ninefold.Desktop.Hosting;
 
 /// <summary>
 /// Composes the game with the desktop: the one place where host, scene, packages, preference file and
-/// window meet. Each frame: window events, keys and mouse, one engine frame, then drawing.
+/// window meet. It puts the run together; each frame is <see cref="WindowFrames.Run"/>.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -23,20 +23,22 @@ public sealed class DesktopHost
     /// <summary>Exit code after an unexpected error in a frame.</summary>
     public const int Crash = 1;
 
+    private readonly IGameDescription _game;
     private readonly DesktopOptions _options;
     private readonly EngineServices _services;
     private readonly Task<StartupFiles> _files;
     private volatile bool _exitRequested;
 
-    private DesktopHost(DesktopOptions options, EngineServices services, Task<StartupFiles> files)
+    private DesktopHost(IGameDescription game, DesktopOptions options, EngineServices services, Task<StartupFiles> files)
     {
+        _game = game;
         _options = options;
         _services = services;
         _files = files;
     }
 
-    /// <summary>Runs the game with <paramref name="options"/>; returns the process exit code.</summary>
-    public static int Run(DesktopOptions options)
+    /// <summary>Runs <paramref name="game"/> with <paramref name="options"/>; returns the process exit code.</summary>
+    public static int Run(IGameDescription game, DesktopOptions options)
     {
         // Before anything reads or writes the folder: a second game on it must leave it alone.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
@@ -59,14 +61,14 @@ public sealed class DesktopHost
         {
             Debug.Log($"Ninefold starting; data folder {options.DataDir}");
             // Packages and fonts are read while the window opens; a broken package is still told first.
-            var files = StartupFiles.Begin();
+            var files = StartupFiles.Begin(game);
             if (DisplayProbe.Problem() is { } problem)
             {
                 if (Read(files) is null) return StartFailure;
                 Console.Error.WriteLine(problem);
                 return StartFailure;
             }
-            return new DesktopHost(options, services, files).RunWindow();
+            return new DesktopHost(game, options, services, files).RunWindow();
         }
     }
 
@@ -88,60 +90,23 @@ public sealed class DesktopHost
         Scene.Current = scene;
         using var sdk = SdkStandIn.Install(scene);
         sdk.ExitRequested += () => _exitRequested = true;
-        scene.CreateObject("Main").AddBehaviour<UILogic.Main>();
+        _game.Enter(scene);
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
         var keyboard = new KeyboardInput();
-        var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile);
+        var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile, () => _game.HomeShown);
         var autoplay = _options.Autoplay ? new Autoplay.WindowAutoplay(root.Stage) : null;
-        var meter = new DrawAllocationMeter();
-        UiWindow? shownOnTop = null;
+        var frames = new WindowFrames
+        {
+            Window = window, Root = root, Scene = scene, Sdk = sdk, Loop = loop, Renderer = renderer, Pointer = pointer,
+            Keyboard = keyboard, Diagnostics = diagnostics, Autoplay = autoplay, Screenshots = new ScreenshotSchedule(_options),
+            Sound = _services.Sound,
+        };
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var frame = 0;
-        var captures = 0;
-        var lastCapture = 0.0;
         var code = 0;
         try
         {
-            while (!QuitRequested(signals, started))
-            {
-                diagnostics.FrameStarted();
-                var restored = window.MinimizedChanged(out var minimized) && !minimized;
-                if (restored || minimized) scene.Pause(minimized);
-                var focusGained = window.FocusChanged(out var focused) && focused;
-                if ((restored || focusGained) && !minimized) sdk.NotifyAppResumed();
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-                if (Raylib.IsKeyPressed(KeyboardKey.M)) ToggleMute();
-                _services.Sound.Update();
-                keyboard.Poll(root.Stage);
-                var capture = _options.ScreenshotDir is not null && (Raylib.IsKeyPressed(KeyboardKey.F9) || CaptureDue(started, ref lastCapture));
-
-                var botHasPointer = autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) == true;
-                meter.Begin();
-                var box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
-                if (!botHasPointer) pointer.Poll(root.Stage, box);
-                meter.Pause();
-                loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f));
-                frame++;
-                if (root.TopWindow != shownOnTop)
-                {
-                    shownOnTop = root.TopWindow;
-                    Debug.Log($"screen: {shownOnTop?.Name ?? "none"}");
-                }
-
-                meter.Resume();
-                Raylib.BeginDrawing();
-                box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
-                if (minimized) Raylib.ClearBackground(UiRenderer.Bars);
-                else renderer.Draw(root, box);
-                meter.End();
-                diagnostics.BeforePresent();
-                if (frame == _options.ScreenshotFrame && _options.ScreenshotFile is { } file) Capture(file);
-                if (capture) Capture(Path.Combine(_options.ScreenshotDir!, $"ninefold-{++captures:000}.png"));
-                Raylib.EndDrawing();
-                window.FrameShown();
-            }
+            while (!QuitRequested(signals, started)) frames.Run(started.Elapsed.TotalSeconds);
         }
         catch (UiPackageException e)
         {
@@ -154,16 +119,10 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"ninefold: unexpected error ({e.GetType().Name}: {e.Message}); details in {_options.LogFile}");
             code = Crash;
         }
-        Debug.Log($"{meter}; {renderer.Text.Builds} text layouts built, {renderer.DrawnObjects} objects in the last frame");
+        Debug.Log($"{frames.Meter}; {renderer.Text.Builds} text layouts built, {renderer.DrawnObjects} objects in the last frame");
         diagnostics.Finish();
         Shutdown(scene, window);
         return code;
-    }
-
-    private static void ToggleMute()
-    {
-        Engine.Audio.ToggleMute();
-        Debug.Log(Engine.Audio.Muted ? "sound: muted" : "sound: on");
     }
 
     /// <summary>The start-up files once read, or null after telling the player which package is broken.</summary>
@@ -178,15 +137,6 @@ public sealed class DesktopHost
             Console.Error.WriteLine("ninefold: broken design package: " + e.Message);
             return null;
         }
-    }
-
-    private bool CaptureDue(System.Diagnostics.Stopwatch started, ref double last)
-    {
-        if (_options.ScreenshotEverySeconds <= 0) return false;
-        var now = started.Elapsed.TotalSeconds;
-        if (now - last < _options.ScreenshotEverySeconds) return false;
-        last = now;
-        return true;
     }
 
     private bool QuitRequested(ShutdownSignals signals, System.Diagnostics.Stopwatch started) =>
@@ -208,11 +158,5 @@ public sealed class DesktopHost
         Engine.Audio.SaveSettings();
         window.State.Save(_options.DataDir);
         Debug.Log("Ninefold stopped");
-    }
-
-    private static void Capture(string path)
-    {
-        if (ScreenCapture.WritePng(path)) Debug.Log($"screenshot written: {path}");
-        else Debug.LogError($"screenshot not written: {path}");
     }
 }

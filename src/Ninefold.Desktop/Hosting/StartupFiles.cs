@@ -1,5 +1,6 @@
 // What start-up reads from disk while the window opens: the design packages, the characters their texts use, the font files.
 using Ninefold.Desktop.Text;
+using Ninefold.Platform.Hosting;
 
 namespace Ninefold.Desktop.Hosting;
 
@@ -11,13 +12,18 @@ namespace Ninefold.Desktop.Hosting;
 /// </summary>
 public sealed record StartupFiles(IReadOnlyList<string> PackageFiles, IReadOnlyCollection<int> Codepoints, FontFile? Regular, FontFile? Bold)
 {
-    public static Task<StartupFiles> Begin() => Task.Run(Read);
+    /// <summary>Starts reading for <paramref name="game"/>, whose figures are registered first, on this thread.</summary>
+    public static Task<StartupFiles> Begin(IGameDescription game)
+    {
+        game.Prepare();
+        return Task.Run(() => Read(game));
+    }
 
-    private static StartupFiles Read()
+    private static StartupFiles Read(IGameDescription game)
     {
         var files = PackageCatalog.LoadAll();
-        WindowPackages.Check();
-        var codepoints = TextCodepoints.Collect(files, [typeof(UILogic.Main).Assembly]);
+        WindowPackages.Check(game.WindowPackages);
+        var codepoints = TextCodepoints.Collect(files, game.TextAssemblies);
         return new StartupFiles(files, codepoints, FontLocator.Regular(), FontLocator.Bold());
     }
 }

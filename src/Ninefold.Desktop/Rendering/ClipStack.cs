@@ -50,6 +50,16 @@ public sealed class ClipStack
         else StopScissor();
     }
 
+    /// <summary>Draws unclipped inside <paramref name="window"/> until <see cref="Resume"/>, whatever clip is current.</summary>
+    public void Suspend(PixelRect window) => Apply(window);
+
+    /// <summary>Puts the current clip back after <see cref="Suspend"/>.</summary>
+    public void Resume()
+    {
+        if (_count > 0) Apply(Current);
+        else Raylib.EndScissorMode();
+    }
+
     public void End()
     {
         _count = 0;

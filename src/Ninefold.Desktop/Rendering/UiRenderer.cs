@@ -20,6 +20,9 @@ public sealed class UiRenderer(TextPainter text)
     // A guard against runaway nesting; no design comes near it.
     private const int MaxDepth = 30;
 
+    /// <summary>The smallest text drawn on screen, in window pixels: smaller labels are drawn up to it.</summary>
+    public const float MinTextPixels = 12;
+
     private readonly ClipStack _clip = new();
     private Letterbox _box;
     private bool _depthReported;
@@ -92,6 +95,10 @@ public sealed class UiRenderer(TextPainter text)
         var world = LocalTransform(o) * parent;
         switch (o)
         {
+            case UiGraph g when g.Shape != ShapeKind.None && CoversDesign(g, world):
+                DrawnObjects++;
+                DrawToWindowEdges(g, style);
+                break;
             case UiGraph g:
                 if (g.Shape == ShapeKind.None) return;
                 // Borders, keys' outlines and line caps reach a border width past the box.
@@ -107,7 +114,7 @@ public sealed class UiRenderer(TextPainter text)
                 var stroke = Math.Max(t.StrokeWidth, 0) + 1;
                 if (layout.Count == 0 || !Shows(world, layout.InkMin.X - stroke, layout.InkMin.Y - stroke, layout.InkMax.X + stroke, layout.InkMax.Y + stroke)) return;
                 DrawnObjects++;
-                Canvas.World = world;
+                Canvas.World = Readable(t, world);
                 text.Draw(t, layout, style);
                 break;
             case UiComponent c:
@@ -136,6 +143,34 @@ public sealed class UiRenderer(TextPainter text)
     /// <summary>Whether any of the local box from (x0, y0) to (x1, y1) falls inside the current clip.</summary>
     private bool Shows(Matrix3x2 world, float x0, float y0, float x1, float y1) =>
         !WindowBounds(world, x0, y0, x1, y1).Intersect(_clip.Current).IsEmpty;
+
+    // A graph laid over the whole design (a screen's background, a dialog's dim) is what the design would show
+    // around itself, so it runs on to the window's edges instead of leaving bars there.
+    private bool CoversDesign(UiGraph g, Matrix3x2 world) =>
+        world.M11 == 1 && world.M22 == 1 && world.M12 == 0 && world.M21 == 0
+        && MathF.Abs(world.M31) < 0.5f && MathF.Abs(world.M32) < 0.5f
+        && g.Width >= _box.DesignWidth - 0.5f && g.Height >= _box.DesignHeight - 0.5f;
+
+    private void DrawToWindowEdges(UiGraph g, PaintStyle style)
+    {
+        var extent = _box.WindowInDesign;
+        _clip.Suspend(_box.Window);
+        Canvas.World = Matrix3x2.CreateScale(extent.Width / g.Width, extent.Height / g.Height) * Matrix3x2.CreateTranslation(extent.X, extent.Y);
+        ShapePainter.Draw(g, style);
+        _clip.Resume();
+    }
+
+    // Labels stay readable in a small window: a text that would come out under the minimum is drawn larger
+    // about the point its alignment holds still.
+    private Matrix3x2 Readable(UiText t, Matrix3x2 world)
+    {
+        var scale = MathF.Sqrt(MathF.Abs(world.GetDeterminant())) * _box.Zoom;
+        var k = Letterbox.TextGrowth(t.FontSize, scale, MinTextPixels);
+        if (k <= 1) return world;
+        var ax = t.Align switch { TextAlign.Center => t.Width / 2, TextAlign.Right => t.Width, _ => 0 };
+        var ay = t.VAlign switch { TextVAlign.Middle => t.Height / 2, TextVAlign.Bottom => t.Height, _ => 0 };
+        return Matrix3x2.CreateTranslation(-ax, -ay) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(ax, ay) * world;
+    }
 
     /// <summary>The object's transform into its parent's space, the same mapping as the toolkit's LocalToParent.</summary>
     private static Matrix3x2 LocalTransform(UiObject o)

@@ -99,13 +99,7 @@ public sealed class UiStage(UiRoot root)
         TouchTarget = HitTest(p);
         if (!IsPointerDown)
         {
-            var hover = NearestButton(TouchTarget);
-            if (hover != _hoverButton)
-            {
-                if (_hoverButton is not null) _hoverButton.Hovered = false;
-                _hoverButton = hover;
-                if (hover is not null) hover.Hovered = true;
-            }
+            UpdateHover();
             return;
         }
         if (_scrollList is not null)
@@ -131,6 +125,8 @@ public sealed class UiStage(UiRoot root)
         TouchTarget = HitTest(p);
         IsPointerDown = false;
         if (_pressedButton is not null) _pressedButton.Pressed = false;
+        // A press let go away from its button is cancelled: the hover look follows the pointer at once.
+        UpdateHover();
         _chain.Clear();
         for (var o = TouchTarget; o is not null; o = o.Parent) _chain.Add(o);
         Bubble(_chain, e => e.OnTouchEnd, TouchTarget, null);
@@ -197,6 +193,15 @@ public sealed class UiStage(UiRoot root)
     }
 
     internal void ButtonClicked(UiButton button) => Raise(OnButtonClick, button);
+
+    private void UpdateHover()
+    {
+        var hover = NearestButton(TouchTarget);
+        if (hover == _hoverButton) return;
+        if (_hoverButton is not null) _hoverButton.Hovered = false;
+        _hoverButton = hover;
+        if (hover is not null) hover.Hovered = true;
+    }
 
     private static UiButton? NearestButton(UiObject? o)
     {

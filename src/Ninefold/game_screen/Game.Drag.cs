@@ -40,6 +40,9 @@ public partial class Game
         allowDragItemSetInfoOnce = true;
         _currentTableShape = shape;
         CurrentSetGrid = null;
+        FinishGlide();
+        FinishTurn();
+        (GrabCell, GrabOffset) = GrabOf(shape, UiRoot.Inst.Stage.TouchPosition);
     }
 
     /// <summary>Touch-move anywhere on the stage: moves the copy and previews the drop under the finger.</summary>
@@ -49,40 +52,48 @@ public partial class Game
         IsMoveing = true;
         HideAllLight();
 
-        var stage = UiRoot.Inst.Stage;
-        var p = ContentPane!.GlobalToLocal(stage.TouchPosition);
-        DragItem.SetXY(p.x - DragSize * DragOffsetX, p.y - DragSize * DragOffsetY);
-
         if (allowDragItemSetInfoOnce)
         {
             DragItem.GetOtherItemInfo(shape);
             DragItem.SetInfo(shape.shapeType, false, false);
             shape.AllItemHide();
+            LiftDragCopy();
             allowDragItemSetInfoOnce = false;
             Engine.Audio.Play(Cue.PickUp);
         }
-        DragItemAnimatPlayOnce();
 
-        if (stage.TouchTarget is not GameItem target)
+        var stage = UiRoot.Inst.Stage;
+        // The grabbed cell stays where it was under the pointer; the copy is kept inside the window.
+        var grab = stage.TouchPosition - GrabOffset;
+        var p = ContentPane!.GlobalToLocal(grab);
+        DragItem.SetXY(p.x, p.y);
+        DragItemAnimatPlayOnce();
+        KeepDragCopyInside();
+
+        // The board cell under the grabbed cell previews; the anchor is found from it.
+        if (stage.HitTest(grab) is not GameItem target || !IsBoardCell(target))
         {
             CurrentSetGrid = null;
+            ShowDragBlocked(false);
             return;
         }
-        var s = target.Lposition;
+        var s = target.Lposition - GrabCell + GameDef.ViewAnchor;
         // One list for every move of every drag: the last move's cells are the drop's.
         var cells = GameDef.GetGridPosByType(s, shape.shapeType, _dragCells);
         _currentGemPos = s + GameDef.MapingDic[shape.GemPos];
         foreach (var c in cells)
         {
-            if (!GameMatrix.TryGetValue(c, out var cell) || cell.IsShow)
+            if (c.y > LastRow || !GameMatrix.TryGetValue(c, out var cell) || cell.IsShow)
             {
                 CurrentSetGrid = null;
                 HideAllLight();
+                ShowDragBlocked(true);
                 return;
             }
             CurrentSetGrid = cells;
             cell.ShowLight();
         }
+        ShowDragBlocked(false);
         ItemMapping(s, cells);
         TryEliminate(CurrentSetGrid);
     }
@@ -97,15 +108,21 @@ public partial class Game
         {
             if (GameData.SpinStatus)
             {
+                var before = shape.shapeType;
                 shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
-                Engine.Audio.Play(Cue.Turn);
+                if (shape.shapeType != before)
+                {
+                    PlayTurn(shape);
+                    Engine.Audio.Play(Cue.Turn);
+                }
             }
             ChickCanPlaced();
             BoardChanged();
         }
         IsMoveing = false;
-        DragItem.AllItemHide();
+        ShowDragBlocked(false);
         HideAllLight();
+        if (!moved) DragItem.AllItemHide();
 
         var target = UiRoot.Inst.Stage.TouchTarget;
         if ((target?.Name == "Shape3" || target?.Parent?.Name == "Shape3") && Shape3.HideStatus)
@@ -113,6 +130,7 @@ public partial class Game
             RememberTray(shape);
             ChargeSpin(shape);
             Shape3.SetInfo(shape.shapeType, true, false);
+            GlideInto(Shape3);
             Engine.Audio.Play(Cue.Park);
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
@@ -124,10 +142,15 @@ public partial class Game
         if (CurrentSetGrid is not { } grid || AnyOccupied(grid))
         {
             shape.SetLastStatus();
-            if (moved) Engine.Audio.Play(Cue.CannotDrop);
+            if (moved)
+            {
+                GlideInto(shape);
+                Engine.Audio.Play(Cue.CannotDrop);
+            }
             return;
         }
         RememberTray(shape);
+        DragItem.AllItemHide();
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
@@ -150,10 +173,16 @@ public partial class Game
         IsTouching = false;
         IsMoveing = false;
         CurrentSetGrid = null;
-        DragItem.AllItemHide();
+        ShowDragBlocked(false);
         HideAllLight();
         // The slot empties on the first move only; a pressed shape that never moved is still shown.
-        if (moved) shape.SetLastStatus();
+        if (!moved)
+        {
+            DragItem.AllItemHide();
+            return;
+        }
+        shape.SetLastStatus();
+        GlideInto(shape);
     }
 
     /// <summary>Plays the pick-up growth once per drag.</summary>
@@ -195,21 +224,5 @@ public partial class Game
     private void OnSlotTouchBegin(EventContext context)
     {
         if (context.Sender is ShapeItem slot) DragStart(slot);
-    }
-
-    /// <summary>
-    /// Puts the drag copy's pivot where, over the board, its cells land on the cells the shape would fill:
-    /// with the finger at the centre of the anchor cell the copy lies exactly on them, and it is shifted only
-    /// as far as the finger is from that centre.
-    /// </summary>
-    private void PlaceDragPivot()
-    {
-        var pitchX = GameMatrix[new CellPos(0, 0)].offsetx;
-        var pitchY = GameMatrix[new CellPos(0, 0)].offsety;
-        // The grid cell just above the view's anchor (2, 5) is (2, 4).
-        var cell = DragItem.GameItemDic.TryGetValue(new CellPos(2, 4), out var c) ? new Vec2(c.X, c.Y) : new Vec2(2 * pitchX, 4 * pitchY);
-        var px = cell.x + pitchX / 2f - DragSize * DragOffsetX;
-        var py = cell.y + pitchY + pitchY / 2f - DragSize * DragOffsetY;
-        DragItem.SetPivot(px / DragItem.Width, py / DragItem.Height, asAnchor: true);
     }
 }

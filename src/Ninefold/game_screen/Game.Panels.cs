@@ -120,6 +120,7 @@ public partial class Game
             slot.IsGrayed = false;
             slot.AllItemHide();
         }
+        StopCountUp();
         ScoreText.Text = "0";
         Shape3.AllItemHide();
         WinOrLostCtrl.SelectedIndex = 0;

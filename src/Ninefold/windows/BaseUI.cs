@@ -36,6 +36,14 @@ public abstract class BaseUI : UiWindow
     /// <summary>The window's package, also the name the manager registers it under.</summary>
     public abstract string PackName { get; }
 
+    /// <summary>How long a screen takes to fade in over the one before it, seconds; it takes input from its first frame.</summary>
+    public const float FadeSeconds = 0.2f;
+
+    private float _fadeElapsed = -1;
+
+    /// <summary>True while the window fades in at a showing.</summary>
+    public bool IsFading => _fadeElapsed >= 0;
+
     /// <summary>The component of the package the content is built from.</summary>
     public virtual string ResName => "Main";
 
@@ -112,7 +120,26 @@ public abstract class BaseUI : UiWindow
     {
         if (IsNeedShowAnimation) return;
         SetScale(1, 1);
+        FadeIn();
         OnShown();
+    }
+
+    /// <summary>A screen change cross-fades: the screen comes up over the old one (or the background) and eases in.</summary>
+    public void FadeIn()
+    {
+        if (IsNeedShowAnimation) return;
+        _fadeElapsed = 0;
+        Alpha = 0;
+        EnableFrameUpdate();
+    }
+
+    public override void OnUpdate()
+    {
+        if (_fadeElapsed < 0) return;
+        _fadeElapsed += Engine.Time.DeltaTime;
+        var t = Math.Min(_fadeElapsed / FadeSeconds, 1f);
+        Alpha = 1 - (1 - t) * (1 - t);
+        if (t >= 1) _fadeElapsed = -1;
     }
 
     protected override void DoHideAnimation()

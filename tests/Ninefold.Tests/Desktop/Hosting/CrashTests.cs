@@ -42,7 +42,7 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         {
             var waitForSave = kills % 2 == 1;
             var before = Stamp();
-            using var game = GameProcess.Start(_data, ["--autoplay"]);
+            using var game = DesktopProcess.StartOn(_data, ["--autoplay"]);
             var deadline = Stopwatch.StartNew();
             // Every version of the file seen while the game plays is a write that completed.
             var seenBoards = new List<string?>();
@@ -106,7 +106,7 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         }
 
         // A last, ordinary start loads the save without a word on the error stream and quits cleanly.
-        using (var last = GameProcess.Start(_data, ["--exit-after", "2"]))
+        using (var last = DesktopProcess.StartOn(_data, ["--exit-after", "2"]))
         {
             Assert.True(last.WaitForExit(TimeSpan.FromSeconds(60)), "the last start did not stop");
             Assert.True(last.ExitCode == 0 && last.ErrorLines.Length == 0, "the last start: " + last.Describe());

@@ -256,11 +256,11 @@ public class BoardInProgressTests
             game.Offer(ShapeType.C_0, ShapeType.A_0, ShapeType.A_0);
             host.PointerDown(HeadlessHost.CentreOf(game.Shape0));
             host.Frames();
-            host.PointerMove(host.CellCentre(7, 9));
+            host.PointerMove(host.DragPoint("Shape0", 7, 9).To);
             host.Frames();
             var writes = file.WriteCount;
 
-            host.PointerUp(host.CellCentre(7, 9));
+            host.PointerUp(host.DragPoint("Shape0", 7, 9).To);
             host.Frames();
 
             Assert.Equal(writes + 1, file.WriteCount);

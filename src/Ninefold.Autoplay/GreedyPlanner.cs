@@ -1,7 +1,7 @@
 // Chooses the bot's move: the placement that scores most, then the one that leaves the fewest isolated holes.
 using Data;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>
 /// A greedy player that looks one move ahead. Ties go to the earlier slot, then the smaller column,

@@ -1,7 +1,7 @@
 // One move the bot may make: which slot, where its anchor goes, and what it would give.
 using Data;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>
 /// Dropping the shape of slot <paramref name="Slot"/> (0..2 the tray, 3 the spare slot) with its anchor

@@ -1,10 +1,10 @@
-// The bot: reads the screen, picks its next action and performs it through the pointer, frame by frame.
+// The bot: reads the screen and picks its next action; its finger (GestureDriver) performs it through the pointer.
 using Data;
 using Ninefold.Platform;
 using Ninefold.Platform.UI;
 using UILogic;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>
 /// Plays the game as a player would, only through pointer events on the stage: from the hall it starts
@@ -15,33 +15,28 @@ namespace Ninefold.Desktop.Autoplay;
 /// </summary>
 public sealed class AutoPlayer
 {
-    private enum Phase { Idle, Pressed, Moving, Release }
-
-    private readonly UiStage _stage;
-    private readonly AutoplayPace _pace;
+    private readonly GestureDriver _finger;
     private readonly GreedyPlanner _planner = new();
     private readonly BoardModel _board = new();
     private readonly BoardModel _expected = new();
     private readonly ShapeType?[] _slots = new ShapeType?[4];
-    private Phase _phase;
-    private Gesture _gesture;
-    private float _time;
-    private float _rest;
     private int _continuesThisGame;
     private int _idleTicks;
     private Action? _afterRelease;
 
-    public AutoPlayer(UiStage stage, AutoplayPace pace)
-    {
-        _stage = stage;
-        _pace = pace;
-    }
+    public AutoPlayer(UiStage stage, AutoplayPace pace) => _finger = new GestureDriver(stage, pace);
 
     /// <summary>Times the bot presses "continue" on the lost panel before it gives up a game.</summary>
     public int ContinuesPerGame { get; init; } = 1;
 
     /// <summary>Ticks with nothing to do on a running board after which the bot restarts the game from the menu.</summary>
     public int StallTicks { get; init; } = 30;
+
+    /// <summary>After every this many finished games the result panel takes the bot back to the hall; 0: never.</summary>
+    public int HallEvery { get; init; }
+
+    /// <summary>Asked in the hall: start today's challenge rather than the endless game. Unset: always the endless game.</summary>
+    public Func<AutoplayTally, bool>? WantsChallenge { get; init; }
 
     public AutoplayTally Tally { get; } = new();
 
@@ -55,54 +50,17 @@ public sealed class AutoPlayer
     {
         if (Stopped) return;
         Stopped = true;
-        if (_phase is Phase.Pressed or Phase.Moving or Phase.Release)
-        {
-            var away = new Vec2(1, 1);
-            _stage.PointerMove(away);
-            _stage.PointerUp(away);
-        }
-        _phase = Phase.Idle;
+        _finger.Cancel();
     }
 
-    /// <summary>One frame of the bot, <paramref name="dt"/> seconds long.</summary>
+    /// <summary>One frame of the bot, <paramref name="dt"/> seconds long: the finger moves on, or the bot reads the screen for its next action.</summary>
     public void Tick(float dt)
     {
-        if (Stopped) return;
-        switch (_phase)
-        {
-            case Phase.Idle:
-                if (_rest > 0)
-                {
-                    _rest -= dt;
-                    return;
-                }
-                if (Decide() is not { } g) return;
-                _gesture = g;
-                _time = 0;
-                _stage.PointerDown(g.From);
-                _phase = g.IsTap ? Phase.Release : Phase.Pressed;
-                return;
-            case Phase.Pressed:
-                _time += dt;
-                if (_time < _pace.Hold) return;
-                _time = 0;
-                _phase = Phase.Moving;
-                goto case Phase.Moving;
-            case Phase.Moving:
-                _time += dt;
-                var t = _pace.Travel > 0 ? _time / _pace.Travel : 1;
-                _stage.PointerMove(_gesture.At(t));
-                if (t >= 1) _phase = Phase.Release;
-                return;
-            case Phase.Release:
-                _stage.PointerUp(_gesture.To);
-                _phase = Phase.Idle;
-                _rest = _pace.Rest;
-                var check = _afterRelease;
-                _afterRelease = null;
-                check?.Invoke();
-                return;
-        }
+        if (Stopped || !_finger.Tick(dt)) return;
+        if (Decide() is not { } g) return;
+        var afterRelease = _afterRelease;
+        _afterRelease = null;
+        _finger.Begin(g, afterRelease);
     }
 
     /// <summary>The next action, or null to wait a frame.</summary>
@@ -114,6 +72,11 @@ public sealed class AutoPlayer
         _idleTicks = 0;
         if (top is UIHall { IsShowing: true, ContentPane: { } hall })
         {
+            if (WantsChallenge?.Invoke(Tally) == true && hall.GetChildByPath("EveryDay.ChallengePlay") is { } challenge && Shown(challenge))
+            {
+                _afterRelease = () => Tally.Challenges++;
+                return Gesture.Tap(Centre(challenge));
+            }
             foreach (var name in (ReadOnlySpan<string>)["Start.n9", "Start.n10"])
                 if (hall.GetChildByPath(name) is { } start && Shown(start)) return Gesture.Tap(Centre(start));
         }
@@ -183,7 +146,8 @@ public sealed class AutoPlayer
 
     private Gesture? OnResult(UiComponent pane)
     {
-        if (pane.GetChildByPath("Win.n6") is not { } again) return null;
+        var toHall = HallEvery > 0 && (Tally.Games + 1) % HallEvery == 0;
+        if (pane.GetChildByPath(toHall ? "Win.n26" : "Win.n6") is not { } again) return null;
         var shown = pane.GetChildByPath("Win.n13") is UiText { Text: var text } && int.TryParse(text, out var s) ? s : 0;
         _afterRelease = () => EndGame(shown);
         return Gesture.Tap(Centre(again));
@@ -215,7 +179,8 @@ public sealed class AutoPlayer
             if (!SameBoard(_board, _expected) || gained != points)
                 Tally.Mismatch($"{move.Shape} from slot {move.Slot} at {move.Anchor}: expected {points} points, got {gained}; board {(SameBoard(_board, _expected) ? "as expected" : "differs")}");
         };
-        return Gesture.Drag(Centre(SlotView(game, move.Slot)), Centre(game.GameMatrix[move.Anchor]));
+        var view = SlotView(game, move.Slot);
+        return Gesture.Drag(Centre(view), game.DragPointFor(view, Centre(view), move.Anchor));
     }
 
     private Gesture Park(Game game, int slot, ShapeType shape)

@@ -1,7 +1,7 @@
 // A log sink for long headless runs: counts error lines and keeps only the first few.
 using Ninefold.Platform.Engine;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>Counts the error lines written to it and keeps the first <see cref="Kept"/> of them; drops the rest.</summary>
 public sealed class CountingLogSink : ILogSink

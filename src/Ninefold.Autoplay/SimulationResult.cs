@@ -1,5 +1,5 @@
 // The figures of a headless run of the bot: speed, moves and the spread of the final scores.
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>What <see cref="Simulation.Run"/> measured. Scores are in the order the games ended.</summary>
 public sealed record SimulationResult

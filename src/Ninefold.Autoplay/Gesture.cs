@@ -1,7 +1,7 @@
 // One action of the bot's finger: a drag from one point to another, or a tap.
 using Ninefold.Platform;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>A press at <see cref="From"/>, a move to <see cref="To"/> (none for a tap), and a release there.</summary>
 public readonly record struct Gesture(Vec2 From, Vec2 To, bool IsTap)

@@ -3,7 +3,7 @@ using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using UILogic;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>
 /// Starts the game's entry on a <see cref="HeadlessHost"/> whose preferences live in memory, so nothing

@@ -1,5 +1,5 @@
 // How fast the bot moves its finger: every step in one frame headless, a watchable pace in the window.
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>Seconds the bot holds a press before moving, travels while dragging, and rests after an action.</summary>
 public sealed record AutoplayPace(float Hold, float Travel, float Rest)

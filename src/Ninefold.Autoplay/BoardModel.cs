@@ -1,7 +1,7 @@
 // The bot's own copy of the 9 × 9 field: fit test, placing, clearing and counting isolated holes.
 using Data;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>
 /// Occupancy of the playing field, cell (x, y) at index x + 9y. Follows the game's rules for a move: a

@@ -3,7 +3,7 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 
-namespace Ninefold.Desktop.Autoplay;
+namespace Ninefold.Autoplay;
 
 /// <summary>
 /// Plays games with <see cref="AutoPlayer"/> on a <see cref="HeadlessGame"/>: from the hall into the endless
