@@ -76,13 +76,11 @@ public class SoundCueTests
         game.Offer(ShapeType.D_1, ShapeType.D_1, ShapeType.A_0);
         host.Cues.Clear();
 
-        var target = host.CellCentre(1, 1);
-        host.PointerDown(HeadlessHost.CentreOf(host.Get("Game/Shape2")));
-        host.Frames();
-        host.PointerMove(target);
-        host.Frames();
-        host.PointerUp(target);
-        var opened = host.Get("Game/Lost").IsVisibleNow ? host.Clock.FrameCount : FrameWhen(host, () => host.Get("Game/Lost").IsVisibleNow);
+        host.Drag("Shape2", 1, 1);
+        // The panel waits for the board's fade to gray; it sounds when it shows, not when the game is lost.
+        Assert.False(host.Get("Game/Lost").IsVisibleNow);
+        Assert.DoesNotContain(host.Cues.Played, c => c.Cue == Cue.LostPanel);
+        var opened = FrameWhen(host, () => host.Get("Game/Lost").IsVisibleNow);
         host.RunFor(1);
 
         Assert.Equal([new PlayedCue(Cue.LostPanel, 0, opened)], host.Cues.Played.Where(c => c.Cue == Cue.LostPanel));
