@@ -247,11 +247,37 @@ def start_component():
         text("keysLabel", 214, 858, 300, 32, "KEYS", 24, TEXT_DIM, bold=True),
         comp("n12", "KeyBar", 214, 894, max=100, value=0),
         text("rate", 214, 946, 420, 32, "100 keys buy one spin key", 22, TEXT_DIM),
-        comp("n13", "ExchangeButton", 654, 880, title="Exchange"),
+        # Below 100 keys the exchange is drawn unavailable; a press then explains why on screen.
+        comp("n13", "ExchangeButton", 654, 880, title="Exchange",
+             gears=[{"kind": "grayed", "controller": "exchange", "pages": [1]},
+                    {"kind": "alpha", "controller": "exchange", "values": {"0": [1], "1": [0.5]}}]),
+        text("spinKeys", 654, 964, 176, 34, "Spin keys: 0", 24, TEXT, "center", bold=True, pivot=[0.5, 0.5]),
+        text("spinGain", 654, 964, 176, 34, "+1", 28, GOLD_LIGHT, "center", bold=True, visible=False),
+        text("exchangeNote", 130, 982, 520, 32, "You need 100 keys for a spin key", 22, GEMS["round"][1],
+             visible=False),
         comp("n16", "SettingsButton", 1744, 48),
         comp("stats", "StatsButton", 1624, 48),
     ]
-    return {"width": 1920, "height": 1080, "controllers": {"newgame": {"pages": 2}}, "children": children}
+    transitions = {
+        # The count grows and settles as the bought spin key arrives, with a "+1" rising from it.
+        "spinKeyGain": [
+            {"target": "spinKeys", "prop": "scale", "time": 0, "duration": 0.35, "from": [1.35, 1.35], "to": [1, 1],
+             "ease": "quadOut"},
+            {"target": "spinGain", "prop": "visible", "time": 0, "from": True},
+            {"target": "spinGain", "prop": "xy", "time": 0, "duration": 0.6, "from": [654, 950], "to": [654, 900],
+             "ease": "quadOut"},
+            {"target": "spinGain", "prop": "alpha", "time": 0, "duration": 0.6, "from": 1, "to": 0, "ease": "quadIn"},
+            {"target": "spinGain", "prop": "visible", "time": 0.6, "from": False},
+        ],
+        "noKeys": [
+            {"target": "exchangeNote", "prop": "visible", "time": 0, "from": True},
+            {"target": "exchangeNote", "prop": "alpha", "time": 0, "duration": 0.15, "from": 0, "to": 1, "ease": "quadOut"},
+            {"target": "exchangeNote", "prop": "alpha", "time": 1.6, "duration": 0.4, "from": 1, "to": 0, "ease": "quadIn"},
+            {"target": "exchangeNote", "prop": "visible", "time": 2.0, "from": False},
+        ],
+    }
+    return {"width": 1920, "height": 1080, "controllers": {"newgame": {"pages": 2}, "exchange": {"pages": 2}},
+            "children": children, "transitions": transitions}
 
 
 def key_bar():
@@ -264,19 +290,30 @@ def key_bar():
 
 
 def day_item():
+    """A day of the grid. Only today can be played: it carries the gold ring and dot; missed days are dimmed;
+    days still to come are a faint outline with a dim number, never brighter than a day gone by."""
     return {
-        "kind": "button", "width": 100, "height": 72,
-        "controllers": {"button": {"pages": 2}, "Grayed": {"pages": 2}},
+        "kind": "button", "width": 100, "height": DAY_H,
+        "controllers": {"button": {"pages": 2}, "Grayed": {"pages": 2}, "later": {"pages": 2}, "today": {"pages": 2}},
         "children": [
-            graph("bg", 0, 0, 100, 72, INSET, "roundrect", radius=16,
+            graph("bg", 0, 0, 100, DAY_H, INSET, "roundrect", radius=16,
                   gears=[{"kind": "color", "controller": "button", "values": {"0": INSET, "1": "#2F4066"}},
-                         {"kind": "alpha", "controller": "Grayed", "values": {"0": [1], "1": [0.45]}}]),
-            graph("ring", 0, 0, 100, 72, "#00000000", "roundrect", radius=16, lineWidth=4, lineColor=GOLD,
-                  gears=shown_on("button", 1)),
-            text("title", 0, 0, 100, 72, "1", 32, TEXT, "center", bold=True, touchable=False,
-                 gears=shown_on("Grayed", 0)),
-            text("title2", 0, 0, 100, 72, "1", 32, MUTED, "center", touchable=False,
-                 gears=shown_on("Grayed", 1)),
+                         {"kind": "alpha", "controller": "Grayed", "values": {"0": [1], "1": [0.45]}},
+                         {"kind": "display", "controller": "later", "pages": [0]}]),
+            graph("outline", 1, 1, 98, DAY_H - 2, "#00000000", "roundrect", radius=16, lineWidth=2, lineColor=BORDER,
+                  alpha=0.6, gears=shown_on("later", 1)),
+            graph("ring", 0, 0, 100, DAY_H, "#00000000", "roundrect", radius=16, lineWidth=4, lineColor=GOLD,
+                  gears=shown_on("today", 1)),
+            graph("todayDot", 44, DAY_H - 14, 12, 6, GOLD, "roundrect", radius=3, touchable=False,
+                  gears=shown_on("today", 1)),
+            text("title", 0, 0, 100, DAY_H, "1", 32, TEXT, "center", bold=True, touchable=False,
+                 gears=[{"kind": "display", "controller": "Grayed", "pages": [0]},
+                        {"kind": "display", "controller": "later", "pages": [0]}]),
+            text("title2", 0, 0, 100, DAY_H, "1", 32, MUTED, "center", touchable=False,
+                 gears=[{"kind": "display", "controller": "Grayed", "pages": [1]},
+                        {"kind": "display", "controller": "later", "pages": [0]}]),
+            text("title3", 0, 0, 100, DAY_H, "1", 28, MUTED, "center", touchable=False, alpha=0.7,
+                 gears=shown_on("later", 1)),
             comp("n21", "DayMark", 0, 0, visible=False, touchable=False),
         ],
     }
@@ -285,9 +322,9 @@ def day_item():
 def day_mark():
     """A completed day: a faint ruby wash and rim over the cell, and the ruby in its corner."""
     face, light = GEMS["round"]
-    return {"width": 100, "height": 72, "children": [
-        graph("wash", 0, 0, 100, 72, face, "roundrect", radius=16, alpha=0.14, touchable=False),
-        graph("rim", 0, 0, 100, 72, "#00000000", "roundrect", radius=16, lineWidth=2, lineColor=light, alpha=0.55,
+    return {"width": 100, "height": DAY_H, "children": [
+        graph("wash", 0, 0, 100, DAY_H, face, "roundrect", radius=16, alpha=0.14, touchable=False),
+        graph("rim", 0, 0, 100, DAY_H, "#00000000", "roundrect", radius=16, lineWidth=2, lineColor=light, alpha=0.55,
               touchable=False),
         gem("gem", "round", 74, 6, 20, touchable=False),
     ]}
@@ -301,12 +338,15 @@ def trophy(kind):
     ]}
 
 
+DAY_H, DAY_GAP = 66, 6
+
 TROPHIES = [("n51", "round", 1), ("n45", "heart", 4), ("n50", "rhombus", 10), ("n52", "square", 24)]
 GEM_BAR_X, GEM_BAR_W, GEM_MAX = 54, 500, 24
 
 
 def every_day_component():
-    item_w, item_h, col_gap, line_gap = 100, 72, 12, 8
+    # Six rows of days end well above the gem bar's label, also in months that use the sixth row.
+    item_w, item_h, col_gap, line_gap = 100, DAY_H, 12, DAY_GAP
     grid_w = 7 * item_w + 6 * col_gap
     gx = (880 - grid_w) // 2
     children = [
@@ -315,7 +355,10 @@ def every_day_component():
         comp("n34", "GemInfoButton", 790, 22),
         comp("left", "ArrowLeft", 196, 80),
         text("n32", 276, 80, 328, 76, "2026.12", 48, TEXT, "center", bold=True),
-        comp("right", "ArrowRight", 608, 80),
+        # There is nothing to page to after today's month: the arrow is drawn unavailable there.
+        comp("right", "ArrowRight", 608, 80,
+             gears=[{"kind": "grayed", "controller": "forward", "pages": [0]},
+                    {"kind": "alpha", "controller": "forward", "values": {"0": [0.35], "1": [1]}}]),
     ]
     for i, day in enumerate(["Mon", "Tue", "Wed", "Thu", "Fri", "Sat", "Sun"]):
         children.append(text(f"wd{i}", gx + i * (item_w + col_gap), 172, item_w, 36, day, 24,
@@ -344,7 +387,8 @@ def every_day_component():
              gears=[{"kind": "text", "controller": "CompleteChallenge",
                      "values": {"0": "Clear ten gems to mark today", "1": "Marked days shine with a gem"}}]),
     ]
-    return {"width": 880, "height": 850, "controllers": {"CompleteChallenge": {"pages": 2}}, "children": children}
+    return {"width": 880, "height": 850, "controllers": {"CompleteChallenge": {"pages": 2}, "forward": {"pages": 2}},
+            "children": children}
 
 
 def gem_bar():
@@ -427,7 +471,7 @@ def switch():
 
 
 def settings_window():
-    px, py, pw, ph = 560, 180, 800, 720
+    px, py, pw, ph = 560, 40, 800, 1000
     inner = [
         text("heading", px, py + 44, pw, 64, "Settings", 48, TEXT, "center", bold=True),
         graph("row", px + 60, py + 150, pw - 120, 110, INSET, "roundrect", radius=20),
@@ -447,7 +491,10 @@ def settings_window():
         text("muteLabel", px + 100, py + 410, 300, 110, "Mute", 36, TEXT, bold=True),
         text("muteKey", px + 250, py + 410, 300, 110, "M key", 24, TEXT_DIM),
         comp("mute", "Switch", px + pw - 60 - 24 - 120, py + 433),
-        text("version", px, py + 540, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
+        # Below the sound rows (280 and 410): the keys, whose lines come from the game's key legend.
+        text("keysHeading", px + 60, py + 544, pw - 120, 36, "KEYS", 24, TEXT_DIM, bold=True),
+        text("keyLegend", px + 60, py + 584, pw - 120, 200, "", 24, TEXT, valign="top"),
+        text("version", px, py + 800, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
         comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 130, title="Close"),
     ]
     return dialog("n37", px, py, pw, ph, inner)

@@ -45,7 +45,7 @@ public sealed class DesktopCommandLine
         // started (the assembly's under a developer's run) instead of the executable's.
         Root = new Command(ExecutableName,
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
-            "Keys: F11 toggles fullscreen; M mutes or unmutes the sound; Esc goes back: it closes the open panel, lets go of a held shape or opens the game's menu.\n" +
+            "Keys: F11 toggles fullscreen; F3 shows frame statistics; M mutes or unmutes the sound.\n  " + string.Join("\n  ", UILogic.KeyLegend.Lines) + "\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
             new System.CommandLine.Help.HelpOption(), new VersionOption(),

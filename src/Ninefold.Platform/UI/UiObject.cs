@@ -85,6 +85,16 @@ public class UiObject
     public Vec2 Size => new(_width, _height);
 
     public EventListener OnClick { get; } = new();
+
+    /// <summary>Clicks the object as a player would (tests and the keyboard).</summary>
+    public void FireClick()
+    {
+        if (this is UiButton button) Root?.Stage.ButtonClicked(button);
+        var ctx = new EventContext();
+        ctx.Reset(this, this, default);
+        ctx.Sender = this;
+        OnClick.Call(ctx);
+    }
     public EventListener OnTouchBegin { get; } = new();
     public EventListener OnTouchMove { get; } = new();
     public EventListener OnTouchEnd { get; } = new();

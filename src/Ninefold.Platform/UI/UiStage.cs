@@ -32,11 +32,14 @@ public sealed class UiStage(UiRoot root)
     public EventListener OnTouchMove { get; } = new();
     public EventListener OnTouchEnd { get; } = new();
 
-    /// <summary>Raised when a button is clicked, by the pointer or by <see cref="UiButton.FireClick"/>, before its own handlers run.</summary>
+    /// <summary>Raised when a button is clicked, by the pointer or by <see cref="UiObject.FireClick"/>, before its own handlers run.</summary>
     public EventListener OnButtonClick { get; } = new();
 
     /// <summary>Keys the top window did not take; the key is in <see cref="EventContext.Key"/>.</summary>
     public EventListener OnKeyDown { get; } = new();
+
+    /// <summary>The pointer moved, pressed or not (hosts report a move only when the position changes).</summary>
+    public EventListener OnPointerMoved { get; } = new();
 
     /// <summary>The topmost visible, touchable object at root point <paramref name="p"/>.</summary>
     public UiObject? HitTest(Vec2 p)
@@ -97,6 +100,7 @@ public sealed class UiStage(UiRoot root)
     {
         TouchPosition = p;
         TouchTarget = HitTest(p);
+        Raise(OnPointerMoved, TouchTarget);
         if (!IsPointerDown)
         {
             UpdateHover();

@@ -18,7 +18,8 @@ public partial class Game
 
     /// <summary>
     /// Lights every board cell of each column, row and box that a drop on <paramref name="list"/> would
-    /// complete, and the drag copy's cells taking part. The board itself is not changed.
+    /// complete. The held shape itself is never lit: it keeps its own colours over the lit board. The board
+    /// itself is not changed.
     /// </summary>
     public void TryEliminate(List<CellPos>? list)
     {
@@ -43,7 +44,7 @@ public partial class Game
                 LightIfComplete(3 * bx, 3 * by, 3, 3);
     }
 
-    /// <summary>When the block of the scratch field from (x0, y0) is full, lights its board cells and the drag copy's cells over them.</summary>
+    /// <summary>When the block of the scratch field from (x0, y0) is full, lights its board cells.</summary>
     private void LightIfComplete(int x0, int y0, int columns, int rows)
     {
         for (var i = 0; i < columns; i++)
@@ -54,8 +55,6 @@ public partial class Game
             {
                 var q = TryDic[new CellPos(x0 + i, y0 + j)];
                 if (GameMatrix.TryGetValue(q.Lposition, out var board)) board.ShowLight();
-                foreach (var s in DragItem.GameItemDic.Values)
-                    if (s.Lposition == q.Lposition) s.ShowLight();
             }
     }
 

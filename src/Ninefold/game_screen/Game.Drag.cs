@@ -48,6 +48,17 @@ public partial class Game
     /// <summary>Touch-move anywhere on the stage: moves the copy and previews the drop under the finger.</summary>
     public void onDragMove(EventContext? context)
     {
+        // The grabbed cell stays where it was under the pointer; the board cell under it previews.
+        var grab = UiRoot.Inst.Stage.TouchPosition - GrabOffset;
+        DragMoveTo(grab, UiRoot.Inst.Stage.HitTest(grab));
+    }
+
+    /// <summary>
+    /// Moves the held shape's grabbed cell to <paramref name="grab"/> (global) over <paramref name="target"/>
+    /// and previews the drop there. The pointer and the keyboard's cursor both move a held shape through here.
+    /// </summary>
+    public void DragMoveTo(Vec2 grab, UiObject? target)
+    {
         if (!IsTouching || _currentTableShape is not { } shape) return;
         IsMoveing = true;
         HideAllLight();
@@ -62,22 +73,20 @@ public partial class Game
             Engine.Audio.Play(Cue.PickUp);
         }
 
-        var stage = UiRoot.Inst.Stage;
-        // The grabbed cell stays where it was under the pointer; the copy is kept inside the window.
-        var grab = stage.TouchPosition - GrabOffset;
+        // The copy is kept inside the window.
         var p = ContentPane!.GlobalToLocal(grab);
         DragItem.SetXY(p.x, p.y);
         DragItemAnimatPlayOnce();
         KeepDragCopyInside();
 
-        // The board cell under the grabbed cell previews; the anchor is found from it.
-        if (stage.HitTest(grab) is not GameItem target || !IsBoardCell(target))
+        // The anchor is found from the board cell under the grabbed cell.
+        if (target is not GameItem under || !IsBoardCell(under))
         {
             CurrentSetGrid = null;
             ShowDragBlocked(false);
             return;
         }
-        var s = target.Lposition - GrabCell + GameDef.ViewAnchor;
+        var s = under.Lposition - GrabCell + GameDef.ViewAnchor;
         // One list for every move of every drag: the last move's cells are the drop's.
         var cells = GameDef.GetGridPosByType(s, shape.shapeType, _dragCells);
         _currentGemPos = s + GameDef.MapingDic[shape.GemPos];
@@ -99,7 +108,13 @@ public partial class Game
     }
 
     /// <summary>Touch-end on the window: a tap turns the shape in spin mode; a drag parks, places or returns it.</summary>
-    public void onDragEnd(EventContext? context)
+    public void onDragEnd(EventContext? context) => DragEndOn(UiRoot.Inst.Stage.TouchTarget);
+
+    /// <summary>
+    /// Lets go of the held shape over <paramref name="target"/>: the spare slot parks it, a fitting place takes
+    /// it, anything else sends it back; a shape that never moved is a tap (a turn in spin mode).
+    /// </summary>
+    public void DragEndOn(UiObject? target)
     {
         if (!IsTouching || _currentTableShape is not { } shape) return;
         var moved = IsMoveing;
@@ -124,7 +139,6 @@ public partial class Game
         HideAllLight();
         if (!moved) DragItem.AllItemHide();
 
-        var target = UiRoot.Inst.Stage.TouchTarget;
         if ((target?.Name == "Shape3" || target?.Parent?.Name == "Shape3") && Shape3.HideStatus)
         {
             RememberTray(shape);

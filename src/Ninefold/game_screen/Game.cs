@@ -159,11 +159,8 @@ public partial class Game : BaseUI
         RememberTray(null);
         // A hint left from before this showing points at a tray that has been replaced or brought back.
         guideAnimaCtrl.SelectedIndex = 0;
+        // What the check grays is what the player sees: a shape that fits nowhere looks it.
         ChickCanPlaced();
-
-        Shape0.IsGrayed = false;
-        Shape1.IsGrayed = false;
-        Shape2.IsGrayed = false;
         BoardChanged();
     }
 

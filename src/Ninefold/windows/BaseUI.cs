@@ -107,6 +107,7 @@ public abstract class BaseUI : UiWindow
     {
         base.OnShown();
         Visible = true;
+        Focus?.Reset();
         OnShown(mParamData);
     }
 
@@ -148,8 +149,21 @@ public abstract class BaseUI : UiWindow
         HideImmediately();
     }
 
+    /// <summary>The window's keyboard focus ring, made with the first key (the window has its content then).</summary>
+    public KeyboardFocus? Focus { get; private set; }
+
     /// <summary>Esc goes back; other keys are the window's own (<see cref="OnKey"/>).</summary>
-    protected sealed override bool OnKeyDown(KeyEvent key) => key.IsPlain(KeyCode.Escape) ? OnBack() : OnKey(key);
+    protected sealed override bool OnKeyDown(KeyEvent key)
+    {
+        if (ContentPane is { } pane) Focus ??= new KeyboardFocus(pane);
+        if (!key.IsPlain(KeyCode.Escape)) return OnKey(key);
+        var ringWasShown = Focus?.IsShown == true;
+        if (!OnBack()) return false;
+        // Back one level, the ring goes on with the layer now on top.
+        Focus?.Reset();
+        if (ringWasShown) Focus?.HandleKey(new KeyEvent(KeyCode.Tab));
+        return true;
+    }
 
     /// <summary>
     /// Goes back one level, as the Close of the panel on top would: a panel closes, something under way is
@@ -157,8 +171,8 @@ public abstract class BaseUI : UiWindow
     /// </summary>
     protected virtual bool OnBack() => false;
 
-    /// <summary>A key other than Esc while this window is on top; true when the window took it.</summary>
-    protected virtual bool OnKey(KeyEvent key) => false;
+    /// <summary>A key other than Esc while this window is on top; true when the window took it. By default the focus ring takes it.</summary>
+    protected virtual bool OnKey(KeyEvent key) => Focus?.HandleKey(key) ?? false;
 
     protected virtual void OnDestroy() { }
 

@@ -133,7 +133,8 @@ public class PlayTests
 
         var lit = game.GameMatrix.Where(kv => kv.Value.GetController("add")!.SelectedIndex == 1).Select(kv => kv.Key).ToHashSet();
         Assert.Equal(Enumerable.Range(0, 9).Select(x => new CellPos(x, 8)).ToHashSet(), lit);
-        Assert.Equal(3, game.DragItem.GameItemDic.Values.Count(c => c.GetController("add")!.SelectedIndex == 1));
+        // The held shape keeps its own colours over the lit board.
+        Assert.Equal(0, game.DragItem.GameItemDic.Values.Count(c => c.GetController("add")!.SelectedIndex == 1));
         Assert.True(game.Shape0.HideStatus);
 
         host.PointerMove(host.DragPoint("Shape0", 2, 9).To);

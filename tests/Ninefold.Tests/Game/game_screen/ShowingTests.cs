@@ -130,4 +130,35 @@ public class ShowingTests
         host.Frames();
         Assert.Equal(["....#....", "...###...", "....#...."], game.Board()[3..6]);
     }
+
+    [Fact]
+    public void After_a_showing_the_shapes_that_fit_nowhere_look_it()
+    {
+        using var host = AppHost.OpenGame(false);
+        var game = host.Game();
+        game.SetBoard("#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#..");
+        game.Offer(ShapeType.A_0, ShapeType.D_1, ShapeType.D_1);
+
+        host.ShowGame(false);
+
+        var slots = new[] { game.Shape0, game.Shape1, game.Shape2 }.Where(s => !s.HideStatus).ToList();
+        Assert.NotEmpty(slots);
+        Assert.All(slots, s => Assert.Equal(!game.CanPlaced(s.shapeType), s.IsGrayed));
+        Assert.Contains(slots, s => s.IsGrayed);
+    }
+
+    [Fact]
+    public void The_key_count_is_read_again_at_every_showing_so_an_exchange_in_the_hall_shows()
+    {
+        using var host = HallStart.Boot(new DateTime(2026, 12, 23), () => GameData.MyKey = 150);
+        var game = HallStart.Open(host, "Start/n9");
+        Assert.Equal("150", game.KeyNumberText!.Text);
+        HallStart.LeaveGame(host);
+
+        host.Tap("UIHall/Start/n13");
+        Assert.Equal(50, GameData.MyKey);
+        game = HallStart.Open(host, "Start/n10");
+
+        Assert.Equal("50", game.KeyNumberText!.Text);
+    }
 }
