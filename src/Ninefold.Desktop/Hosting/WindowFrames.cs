@@ -8,7 +8,6 @@ using Ninefold.Desktop.Rendering;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using Ninefold.Platform.UI;
-using SdkBridge;
 
 namespace Ninefold.Desktop.Hosting;
 
@@ -24,7 +23,7 @@ public sealed class WindowFrames
     public required NativeWindow Window { get; init; }
     public required UiRoot Root { get; init; }
     public required Scene Scene { get; init; }
-    public required SdkStandIn Sdk { get; init; }
+    public required IGameSession Session { get; init; }
     public required FrameLoop Loop { get; init; }
     public required UiRenderer Renderer { get; init; }
     public required PointerInput Pointer { get; init; }
@@ -79,13 +78,13 @@ public sealed class WindowFrames
         Debug.Log(Engine.Audio.Muted ? "sound: muted" : "sound: on");
     }
 
-    /// <summary>Minimising pauses the scene; coming back (restore or focus) tells the SDK. True while minimised.</summary>
+    /// <summary>Minimising pauses the scene; coming back (restore or focus) tells the game. True while minimised.</summary>
     private bool WindowEvents()
     {
         var restored = Window.MinimizedChanged(out var minimized) && !minimized;
         if (restored || minimized) Scene.Pause(minimized);
         var focusGained = Window.FocusChanged(out var focused) && focused;
-        if ((restored || focusGained) && !minimized) Sdk.NotifyAppResumed();
+        if ((restored || focusGained) && !minimized) Session.Resumed();
         return minimized;
     }
 }
