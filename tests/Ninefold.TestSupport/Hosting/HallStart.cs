@@ -13,7 +13,7 @@ public static class HallStart
     /// Boots <see cref="Main"/> on <paramref name="date"/>. <paramref name="record"/> fills the record that is
     /// saved before the start, as a previous run would have left it.
     /// </summary>
-    public static HeadlessHost Boot(DateTime date, Action? record = null, int seed = 1)
+    public static HeadlessHost Boot(DateTime date, Action? record = null, int seed = 1, string? dataPath = null)
     {
         var prefs = new MemoryPrefStore();
         if (record is not null)
@@ -26,7 +26,7 @@ public static class HallStart
             // The previous run ends: what it changed is written.
             SaveQueue.Flush();
         }
-        var host = AppHost.Boot(date: date, seed: seed, prefs: prefs);
+        var host = AppHost.Boot(date: date, seed: seed, prefs: prefs, dataPath: dataPath);
         Assert.True(host.RunUntil(() => UIMgr.Instance.IsOpenWindow("UIHall") && !UIMgr.Instance.IsOpenWindow("UILoading"), 200));
         return host;
     }
@@ -56,6 +56,10 @@ public static class HallStart
     }
 
     public static UIHall Hall => Assert.IsType<UIHall>(UIMgr.Instance.GetWindow("UIHall"));
+
+    /// <summary>Marks the days with the given date keys ("year_month_day") as completed challenges.</summary>
+    public static void Completed(params string[] keys) =>
+        GameData.CompleteChallenge = keys.ToDictionary(k => k, _ => "");
 
     /// <summary>Shows the hall again, as the game window does when the player leaves it.</summary>
     public static void ReturnToHall(HeadlessHost host)
