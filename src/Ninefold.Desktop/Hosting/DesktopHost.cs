@@ -98,6 +98,7 @@ public sealed class DesktopHost
         {
             Window = window, Root = root, Scene = scene, Session = session, Loop = loop, Renderer = renderer, Pointer = pointer,
             Keyboard = keyboard, Diagnostics = diagnostics, Autoplay = autoplay, Screenshots = new ScreenshotSchedule(_options),
+            Sound = _services.Sound,
         };
         var started = System.Diagnostics.Stopwatch.StartNew();
         var code = 0;
@@ -152,6 +153,7 @@ public sealed class DesktopHost
             Debug.LogError($"error while quitting: {e}");
         }
         Engine.Prefs.Save();
+        Engine.Audio.SaveSettings();
         window.State.Save(_options.DataDir);
         Debug.Log("Ninefold stopped");
     }

@@ -23,7 +23,7 @@ public class EndOfGameTests
     ];
 
     // A checkerboard: no two free cells above each other, nothing complete.
-    private static readonly string[] Checkerboard =
+    internal static readonly string[] Checkerboard =
     [
         "#.#.#.#.#",
         ".#.#.#.#.",
