@@ -28,7 +28,7 @@ public sealed class EngineServices : IDisposable
         Engine.Time = Clock;
         Engine.Clock = new SystemDateSource();
         Engine.Random = new SeededRandom();
-        Engine.Prefs = new JsonFilePrefStore(options.DataDir);
+        Engine.Prefs = new JsonFilePrefStore(options.DataDir, preferredKey: Data.DataMgr.Key);
         Engine.Directories = new AppDirectories(options.DataDir, AppContext.BaseDirectory);
         UiPackage.SearchPath = Engine.Directories.UiPath;
     }

@@ -38,6 +38,7 @@ internal sealed class JsonMemberScanner
     private long _lineStart;
     private long _keptBytes;
     private long _bomBytes;
+    private bool _preferredSeen;
     private int _membersOverCount;
     private int _membersOverBytes;
 
@@ -264,6 +265,7 @@ internal sealed class JsonMemberScanner
         var name = ReadText(_name.WrittenSpan, out var nameMended);
         if (_state == State.Done) return;
         var preferred = name == _preferred;
+        if (_valueTooLarge) Result.OverBounds = true;
         if (_valueTooLarge && !(preferred && _kind == JsonValueKind.String))
         {
             Result.Notes.Add($"\"{Short(name)}\" left out: larger than {_bounds.MaxMemberBytes} bytes");
@@ -274,13 +276,15 @@ internal sealed class JsonMemberScanner
             Result.Notes.Add($"\"{Short(name)}\" left out: nested deeper than {_bounds.MaxDepth}");
             return;
         }
-        if (!preferred && Result.Members.Count >= _bounds.MaxMembers)
+        // Room is kept for the preferred member, so that what is kept reads back within the same bounds.
+        var reserved = _preferred is null ? 0 : 1;
+        if (!preferred && Result.Members.Count - (_preferredSeen ? 1 : 0) >= _bounds.MaxMembers - reserved)
         {
             _membersOverCount++;
             return;
         }
         var size = _name.WrittenCount + _value.WrittenCount;
-        if (!preferred && _keptBytes + size > _bounds.MaxBytes)
+        if (!preferred && _keptBytes + size > _bounds.MaxBytes - reserved * (long)_bounds.MaxMemberBytes)
         {
             _membersOverBytes++;
             return;
@@ -309,6 +313,7 @@ internal sealed class JsonMemberScanner
         }
         if (mended) Result.Notes.Add($"\"{Short(name)}\" mended: bytes that are not UTF-8 or lone surrogate escapes were replaced");
         if (!preferred) _keptBytes += size;
+        else _preferredSeen = true;
         Result.Members.Add(new JsonMember(name, _kind, text));
     }
 

@@ -40,7 +40,7 @@ public static class DataMgr
 
     // A record has 15 members of text, none nested; a map's entries are short texts.
     private static readonly JsonReadBounds DocumentBounds = new(
-        MaxBytes: 4 * MaxDocumentChars, MaxMemberBytes: 4 * MaxDocumentChars, MaxDepth: 64, MaxMembers: 64, ScanBytes: 4 * MaxDocumentChars);
+        MaxBytes: 8 * MaxDocumentChars, MaxMemberBytes: 4 * MaxDocumentChars, MaxDepth: 64, MaxMembers: 64, ScanBytes: 4 * MaxDocumentChars);
 
     private static readonly JsonReadBounds CompletedDayBounds = DocumentBounds with { MaxMemberBytes = 4096, MaxMembers = MaxCompletedDays };
 
