@@ -1,5 +1,6 @@
 // The game booted headless for benchmarks: the hall, the game window and boards written as nine rows.
 using Data;
+using Ninefold.TestSupport;
 using Ninefold.Desktop.Autoplay;
 using Ninefold.Platform;
 using Ninefold.Platform.Hosting;
@@ -36,16 +37,7 @@ public sealed class BenchGame : IDisposable
     }
 
     /// <summary>Sets the field from nine rows ('.' empty, '#' block) without animation.</summary>
-    public void SetBoard(string[] rows)
-    {
-        for (var y = 0; y < 9; y++)
-            for (var x = 0; x < 9; x++)
-            {
-                var cell = Game.GameMatrix[new CellPos(x, y)];
-                cell.HideThis(true);
-                if (rows[y][x] == '#') cell.ShowThis(GemType.nil);
-            }
-    }
+    public void SetBoard(string[] rows) => BoardText.Apply(rows, p => Game.GameMatrix[p]);
 
     /// <summary>Shows <paramref name="type"/> in tray slot 0 as a freshly dealt shape.</summary>
     public void Offer(ShapeType type)

@@ -1,6 +1,4 @@
 // Boots the whole game without a window: a fresh process state, in-memory preferences, the real entry.
-using Data;
-using Frame;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using UILogic;
@@ -16,10 +14,7 @@ public static class HeadlessGame
     /// <summary>A host with the entry booted; the loading window opens on the first frame, the hall a second later.</summary>
     public static HeadlessHost Boot(int seed, DateTime? date = null)
     {
-        UIMgr.Reset();
-        GameData.ResetToDefaults();
-        Main.LoadingWindowClass = null;
-        LogicNode.isInProcessing = false;
+        AppState.Reset();
         var host = new HeadlessHost(date, seed, new MemoryPrefStore());
         host.Boot<Main>();
         return host;

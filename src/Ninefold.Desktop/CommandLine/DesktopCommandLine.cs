@@ -39,7 +39,7 @@ public sealed class DesktopCommandLine
 
         Root = new RootCommand(
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
-            "Keys: F11 toggles fullscreen; Esc closes the open panel or opens the game's menu.\n" +
+            "Keys: F11 toggles fullscreen; Esc goes back: it closes the open panel, lets go of a held shape or opens the game's menu.\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
             DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,

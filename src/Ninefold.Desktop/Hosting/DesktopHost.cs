@@ -99,6 +99,7 @@ public sealed class DesktopHost
         scene.CreateObject("Main").AddBehaviour<UILogic.Main>();
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
+        var keyboard = new KeyboardInput();
         var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile);
         var autoplay = _options.Autoplay ? new Autoplay.WindowAutoplay(root.Stage) : null;
         var meter = new DrawAllocationMeter();
@@ -119,7 +120,7 @@ public sealed class DesktopHost
                 if ((restored || focusGained) && !minimized) sdk.NotifyAppResumed();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape) && EscapeAction.Run(root) is { } done) Debug.Log("Esc: " + done);
+                keyboard.Poll(root.Stage);
                 var capture = _options.ScreenshotDir is not null && (Raylib.IsKeyPressed(KeyboardKey.F9) || CaptureDue(started, ref lastCapture));
 
                 var botHasPointer = autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) == true;

@@ -21,6 +21,12 @@ public sealed class Scene
     /// <summary>Extra per-frame work that runs after LateUpdate (the UI toolkit's update).</summary>
     public event Action? AfterFrame;
 
+    /// <summary>
+    /// Raised once a whole frame is done, after the UI toolkit's update: the place for work that must see
+    /// everything the frame changed (the game writes its save here).
+    /// </summary>
+    public event Action? FrameEnded;
+
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public SceneObject CreateObject(string name)
@@ -58,6 +64,9 @@ public sealed class Scene
         AfterFrame?.Invoke();
         foreach (var o in _objects) o.RemoveDestroyed();
     }
+
+    /// <summary>Ends the frame: raises <see cref="FrameEnded"/>. The frame loop calls it last.</summary>
+    public void EndFrame() => FrameEnded?.Invoke();
 
     public void Pause(bool paused)
     {

@@ -1,4 +1,4 @@
-// One frame of the engine: time, the scene's behaviours, then the UI toolkit.
+// One frame of the engine: time, the scene's behaviours, the UI toolkit, then the end of the frame.
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
@@ -15,5 +15,6 @@ public sealed class FrameLoop(Scene scene, ManualClock clock)
         Clock.Advance(deltaTime);
         Scene.Step(deltaTime);
         UiRoot.Instance?.Update(deltaTime);
+        Scene.EndFrame();
     }
 }

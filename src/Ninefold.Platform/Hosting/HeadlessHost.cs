@@ -1,5 +1,5 @@
 // Runs the application without a window: manual clock, fixed date, seeded random, in-memory or given prefs,
-// and pointer input injected at design coordinates or at named objects.
+// and pointer and key input injected at design coordinates or at named objects.
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
@@ -10,6 +10,12 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    private readonly EngineScope _engine = new();
+
+    /// <summary>
+    /// Installs the test services (the engine's previous ones come back on <see cref="Dispose"/>) and resets the
+    /// platform's state; a game resets its own state before making the host.
+    /// </summary>
     public HeadlessHost(DateTime? date = null, int seed = 1, IPrefStore? prefs = null, string? dataPath = null, string? resourcePath = null)
     {
         Log = new MemoryLogSink();
@@ -23,9 +29,8 @@ public sealed class HeadlessHost : IDisposable
         Engine.Engine.Prefs = prefs ?? new MemoryPrefStore();
         var data = dataPath ?? Path.Combine(Path.GetTempPath(), "ninefold-test-" + Guid.NewGuid().ToString("N"));
         Engine.Engine.Directories = new AppDirectories(data, resourcePath ?? AppContext.BaseDirectory);
-        UiPackage.RemoveAllPackages();
+        Root = PlatformState.Reset();
         UiPackage.SearchPath = Engine.Engine.Directories.UiPath;
-        Root = UiRoot.Reset();
         Scene = new Scene();
         Scene.Current = Scene;
         Loop = new FrameLoop(Scene, Clock);
@@ -126,9 +131,24 @@ public sealed class HeadlessHost : IDisposable
         Frames();
     }
 
+    // ---- keys ----
+
+    /// <summary>A key goes down now (no frame is stepped); true when the top window took it.</summary>
+    public bool KeyDown(KeyCode key, KeyModifiers modifiers = KeyModifiers.None, bool repeat = false) =>
+        Root.Stage.KeyDown(new KeyEvent(key, modifiers, repeat));
+
+    /// <summary>Presses a key and steps one frame, as a player's key press between two frames.</summary>
+    public bool PressKey(KeyCode key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        var taken = KeyDown(key, modifiers);
+        Frames();
+        return taken;
+    }
+
     public void Dispose()
     {
         Scene.Unload();
         Debug.RemoveSink(Log);
+        _engine.Dispose();
     }
 }

@@ -13,6 +13,9 @@ public sealed class EventContext
     /// <summary>The event's payload (for clicks: the clicked object).</summary>
     public object? Data { get; internal set; }
 
+    /// <summary>The key of a key event (none for pointer events).</summary>
+    public KeyEvent Key { get; internal set; }
+
     /// <summary>Pointer position in root coordinates.</summary>
     public Vec2 InputPosition { get; internal set; }
 
@@ -26,6 +29,7 @@ public sealed class EventContext
         Initiator = initiator;
         Data = data;
         InputPosition = position;
+        Key = default;
         IsPropagationStopped = false;
     }
 }

@@ -5,7 +5,8 @@ namespace Ninefold.Platform.UI;
 /// Pointer input in root coordinates. Touch-begin bubbles from the touch target to its ancestors;
 /// touch-move goes to the stage and to the objects the touch began on; touch-end bubbles from the target
 /// under the release point and also reaches the objects the touch began on; a click goes to the deepest
-/// object that both the press and the release hit, and bubbles up from there.
+/// object that both the press and the release hit, and bubbles up from there. A key goes to the top window
+/// first; a key the window does not take goes to the stage's key listeners.
 /// </summary>
 public sealed class UiStage(UiRoot root)
 {
@@ -30,6 +31,9 @@ public sealed class UiStage(UiRoot root)
     public EventListener OnTouchBegin { get; } = new();
     public EventListener OnTouchMove { get; } = new();
     public EventListener OnTouchEnd { get; } = new();
+
+    /// <summary>Keys the top window did not take; the key is in <see cref="EventContext.Key"/>.</summary>
+    public EventListener OnKeyDown { get; } = new();
 
     /// <summary>The topmost visible, touchable object at root point <paramref name="p"/>.</summary>
     public UiObject? HitTest(Vec2 p)
@@ -158,6 +162,20 @@ public sealed class UiStage(UiRoot root)
         _scrollList = null;
         _scrolling = false;
         _pressedButton = null;
+    }
+
+    /// <summary>
+    /// A key went down. The top window decides what it means (Esc is "back" on the game's windows); a key it
+    /// does not take is raised on <see cref="OnKeyDown"/>. Returns true when the top window took it.
+    /// </summary>
+    public bool KeyDown(KeyEvent key)
+    {
+        if (root.TopWindow is { } window && window.RunKeyDown(key)) return true;
+        if (OnKeyDown.IsEmpty) return false;
+        _context.Reset(null, null, TouchPosition);
+        _context.Key = key;
+        OnKeyDown.Call(_context);
+        return false;
     }
 
     /// <summary>Mouse wheel: scrolls the innermost scrollable list under the pointer.</summary>

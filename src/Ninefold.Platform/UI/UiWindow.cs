@@ -5,6 +5,7 @@ namespace Ninefold.Platform.UI;
 /// A window shown on the <see cref="UiRoot"/>. On its first show the root calls <see cref="OnInit"/>, then
 /// at every show <see cref="DoShowAnimation"/> (which by default calls <see cref="OnShown"/>). Hiding with
 /// animation calls <see cref="DoHideAnimation"/>; every removal from the screen calls <see cref="OnHide"/>.
+/// The window on top is offered every key first (<see cref="OnKeyDown"/>).
 /// </summary>
 public class UiWindow : UiComponent
 {
@@ -54,6 +55,9 @@ public class UiWindow : UiComponent
 
     protected virtual void OnHide() { }
 
+    /// <summary>A key went down while this window is on top; true when the window took it.</summary>
+    protected virtual bool OnKeyDown(KeyEvent key) => false;
+
     protected virtual void DoShowAnimation() => OnShown();
 
     protected virtual void DoHideAnimation() => HideImmediately();
@@ -63,4 +67,6 @@ public class UiWindow : UiComponent
     internal void RunHideAnimation() => DoHideAnimation();
 
     internal void RunOnHide() => OnHide();
+
+    internal bool RunKeyDown(KeyEvent key) => OnKeyDown(key);
 }

@@ -61,7 +61,7 @@ public partial class Game
             }
 
         if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
-        if (collected > 0 && gemnum >= Maxgemnum) CompleteTodayChallenge();
+        if (collected > 0 && gemnum >= Maxgemnum && !_runOver) CompleteTodayChallenge();
     }
 
     private void CollectGem(GameItem cell)
@@ -71,20 +71,24 @@ public partial class Game
         LaunchFlyingGem(cell);
     }
 
+    /// <summary>
+    /// Marks the day of the challenge on the board as completed (once), shows the result panel and ends the
+    /// run. The endless game, kept aside, is not touched: its score and <c>Playing</c> stay as they are.
+    /// </summary>
     private void CompleteTodayChallenge()
     {
-        var now = Engine.Clock.Now;
-        var key = string.Format("{0}_{1}_{2}", now.Year, now.Month, now.Day);
+        // The run's own day: a run that began before midnight completes the day it was started on.
+        var key = _challengeDay.Length > 0 ? _challengeDay : BoardSaves.DayKey(Engine.Clock.Now);
         var done = GameData.CompleteChallenge;
         if (!done.ContainsKey(key))
         {
             done.Add(key, "");
             GameData.CompleteChallenge = done;
         }
-        GameData.TodayChallenge = true;
-        GameData.Playing = false;
+        if (key == BoardSaves.DayKey(Engine.Clock.Now)) GameData.TodayChallenge = true;
         SetWinComInfo();
         WinOrLostCtrl.SelectedIndex = PanelResult;
+        EndRun();
     }
 
     // A copy of the gem flies from the cleared cell to the gem counter and is then destroyed.

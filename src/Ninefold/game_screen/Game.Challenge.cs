@@ -20,6 +20,11 @@ public partial class Game
         gemnum = 0;
         gemnumLabel.Text = gemnum + "/" + Maxgemnum;
         Shape3.AllItemHide();
+        ShowGemTarget();
+    }
+
+    private void ShowGemTarget()
+    {
         if (challengetraget is null)
         {
             Debug.LogError("Game: the design has no gem target \"challengetraget\"");

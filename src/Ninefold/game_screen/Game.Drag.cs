@@ -92,6 +92,7 @@ public partial class Game
         {
             if (GameData.SpinStatus) shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
             ChickCanPlaced();
+            BoardChanged();
         }
         IsMoveing = false;
         DragItem.AllItemHide();
@@ -105,6 +106,7 @@ public partial class Game
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
+            BoardChanged();
             return;
         }
 
@@ -116,9 +118,28 @@ public partial class Game
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
+        _moves++;
         Eliminate(grid.Count);
         if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
         ChickCanPlaced();
+        BoardChanged();
+    }
+
+    /// <summary>
+    /// Lets go of the held shape without dropping it: the shape is back in its slot as it was, nothing is
+    /// placed or charged, and the release that follows does nothing.
+    /// </summary>
+    public void CancelDrag()
+    {
+        if (!IsTouching || _currentTableShape is not { } shape) return;
+        var moved = IsMoveing;
+        IsTouching = false;
+        IsMoveing = false;
+        CurrentSetGrid = null;
+        DragItem.AllItemHide();
+        HideAllLight();
+        // The slot empties on the first move only; a pressed shape that never moved is still shown.
+        if (moved) shape.SetLastStatus();
     }
 
     /// <summary>Plays the pick-up growth once per drag.</summary>

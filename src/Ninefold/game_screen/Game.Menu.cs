@@ -19,6 +19,25 @@ public partial class Game
         Shape3.SetSpin();
         // The spin button glows while spin mode is on.
         if (ContentPane?.GetChild("SpinButton") is UiButton spin) spin.Selected = GameData.SpinStatus;
+        // Spin mode off turns shapes back to their dealt kinds.
+        BoardChanged();
+    }
+
+    /// <summary>
+    /// Esc: a held shape goes back to its slot; an open menu closes; the end panels are modal and answer only
+    /// their own buttons; otherwise the menu opens.
+    /// </summary>
+    protected override bool OnBack()
+    {
+        if (IsTouching)
+        {
+            CancelDrag();
+            return true;
+        }
+        if (WinOrLostCtrl.SelectedIndex != 0) return false;
+        if (GameSettingCtrl.SelectedIndex != 0) OnCloseMenu();
+        else OnOpenMenu();
+        return true;
     }
 
     private void OnOpenMenu()
@@ -43,6 +62,8 @@ public partial class Game
         ScoreText.Text = "0";
         GameData.CacheScore = 0;
         Shape3.AllItemHide();
+        // The game on the board is given up; the showing starts a fresh one in the same mode.
+        DropRun();
         OnShown(Ischallenge);
         GameSettingCtrl.SelectedIndex = 0;
     }

@@ -1,5 +1,6 @@
 // The end-of-game panels: the lost panel (continue or give up) and the result panel with the final board.
 using Data;
+using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
 namespace UILogic;
@@ -86,15 +87,22 @@ public partial class Game
         // Closed before the check, so that a tray that still fits nowhere opens the lost panel again and it stays.
         WinOrLostCtrl.SelectedIndex = 0;
         ChickCanPlaced();
+        BoardChanged();
     }
 
     private void OnGiveUp()
     {
         SetWinComInfo();
         WinOrLostCtrl.SelectedIndex = 1;
-        GameData.Playing = false;
+        // Giving up a challenge ends the challenge only: the endless game waits as it was.
+        if (!Ischallenge) GameData.Playing = false;
+        EndRun();
     }
 
+    /// <summary>
+    /// A new game in the same mode on the emptied board: the endless game from score 0, or a fresh run of
+    /// today's challenge with its gems seeded again and the counter at 0.
+    /// </summary>
     private void OnPlayAgain()
     {
         for (var x = 0; x < 9; x++)
@@ -108,14 +116,24 @@ public partial class Game
         ScoreText.Text = "0";
         Shape3.AllItemHide();
         WinOrLostCtrl.SelectedIndex = 0;
+        if (Ischallenge) StartChallengeRun(BoardSaves.DayKey(Engine.Clock.Now));
+        else
+        {
+            StartRun(BoardRun.Endless);
+            GameData.Playing = true;
+        }
         AllGrayd(false);
         SetShapeInfo();
+        BoardChanged();
     }
 
     private void OnResultToHall()
     {
         WinOrLostCtrl.SelectedIndex = 0;
         OnPlayAgain();
+        // Back in the hall the game is over: the emptied board is not a game in progress.
+        if (!Ischallenge) GameData.Playing = false;
+        DropRun();
         ShowHall();
     }
 

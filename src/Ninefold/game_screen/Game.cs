@@ -9,7 +9,8 @@ namespace UILogic;
 /// <summary>
 /// The game screen. <see cref="OnInit"/> finds the designed children and creates the 90 board cells and the
 /// 81 hidden preview cells once; every showing (parameter false: endless game, true: daily challenge)
-/// lays out the level bar, refreshes the scores, deals a new tray and checks whether anything still fits.
+/// lays out the level bar, brings back or starts the game of that mode, refreshes the scores, deals a tray
+/// where one is due and checks whether anything still fits.
 /// </summary>
 public partial class Game : BaseUI
 {
@@ -134,8 +135,7 @@ public partial class Game : BaseUI
 
         Ischallenge = challenge;
         challengeCtrl.SelectedIndex = challenge ? 1 : 0;
-        if (challenge) StartDailyChallenge();
-        else GameData.Playing = true;
+        var deal = challenge ? ShowChallenge() : ShowEndless();
 
         SetScire(0, 0);
         AllGrayd(false);
@@ -148,14 +148,15 @@ public partial class Game : BaseUI
         UiRoot.Inst.Stage.OnTouchMove.Add(onDragMove);
         OnTouchEnd.Add(onDragEnd);
 
-        SetShapeInfo();
-        // A hint left from before this showing points at a tray that has just been replaced.
+        if (deal) SetShapeInfo();
+        // A hint left from before this showing points at a tray that has been replaced or brought back.
         guideAnimaCtrl.SelectedIndex = 0;
         ChickCanPlaced();
 
         Shape0.IsGrayed = false;
         Shape1.IsGrayed = false;
         Shape2.IsGrayed = false;
+        BoardChanged();
     }
 
     private T Child<T>(string name) where T : UiObject => RequiredParts.Child<T>(ContentPane!, name);

@@ -89,12 +89,30 @@ public class ShapeItem : UiComponent
             haveGem = false;
             Ischallenge = challenge;
         }
+        Show(type, drawGem: true);
+    }
+
+    /// <summary>
+    /// Shows a saved shape as it was: dealt as <paramref name="dealt"/>, now showing <paramref name="shown"/>, its
+    /// gem on grid cell <paramref name="gem"/> (none when null). Nothing is drawn at random.
+    /// </summary>
+    public void Restore(ShapeType dealt, ShapeType shown, CellPos? gem, bool challenge)
+    {
+        BaseshapeType = dealt;
+        Ischallenge = challenge;
+        haveGem = gem is not null;
+        if (gem is { } g) GemPos = g;
+        Show(shown, drawGem: false);
+    }
+
+    private void Show(ShapeType type, bool drawGem)
+    {
         shapeType = type;
         AllItemHide();
         var cells = GameDef.GetGridPosByType(GameDef.ViewAnchor, type);
 
         var g = -1;
-        if (Ischallenge && !haveGem && GemFamilies.Contains(ShapeTypeNames.Family(type), StringComparison.Ordinal))
+        if (drawGem && Ischallenge && !haveGem && GemFamilies.Contains(ShapeTypeNames.Family(type), StringComparison.Ordinal))
         {
             g = Engine.Random.Range(0, cells.Count - 2);
             haveGem = true;

@@ -48,14 +48,17 @@ public static class DataMgr
 
     private static bool _loading;
 
-    /// <summary>Builds the document from the current record, stores it and flushes the store.</summary>
+    private static readonly DocumentPart Document = new();
+
+    /// <summary>
+    /// Asks for the document to be written at the end of the frame: it is built then, from the record as the
+    /// frame left it, and written with every other change of the frame in one write of the store.
+    /// </summary>
     public static void SaveData()
     {
         // While loading, the setters must not write a half-loaded record: one save follows the load.
         if (_loading) return;
-        var prefs = Engine.Prefs;
-        prefs.SetString(Key, BuildDocument());
-        prefs.Save();
+        SaveQueue.Request(Document);
     }
 
     /// <summary>The stored text of the current record.</summary>
@@ -286,6 +289,11 @@ public static class DataMgr
         if (cut) problems.Add($"{stored.Name} cut short, {map.Count} entries read");
         foreach (var note in overBound) problems.Add($"{stored.Name}: {note}");
         return true;
+    }
+
+    private sealed class DocumentPart : ISavedPart
+    {
+        public void WriteTo(IPrefStore prefs) => prefs.SetString(Key, BuildDocument());
     }
 
     private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,9 +1,9 @@
-// The player's progress: one process-wide record whose persisted properties save themselves on assignment.
+// The player's progress: one process-wide record whose persisted properties are saved at the end of the frame they change in.
 namespace Data;
 
 /// <summary>
-/// The saved game record. Every assignment to a persisted property rewrites the whole document
-/// through <see cref="DataMgr.SaveData"/>; <see cref="SpinStatus"/> lives only for the run.
+/// The saved game record. Every assignment to a persisted property has the whole document written at the
+/// end of the frame through <see cref="DataMgr.SaveData"/>; <see cref="SpinStatus"/> lives only for the run.
 /// </summary>
 public static class GameData
 {
@@ -167,5 +167,7 @@ public static class GameData
         mLastYear = 0;
         mCompleteChallenge = new();
         mMyKey = 0;
+        SaveQueue.Clear();
+        BoardSaves.Forget();
     }
 }

@@ -89,6 +89,16 @@ public sealed partial class UIHall : BaseUI
         else Debug.Log("道具不足");
     }
 
+    /// <summary>Esc closes the dialog on top, one level at a time: the language list before the settings under it.</summary>
+    protected override bool OnBack()
+    {
+        if (LanguageCtrl is { SelectedIndex: not 0 }) CloseLanguages();
+        else if (SettingCtrl is { SelectedIndex: not 0 }) CloseSettings();
+        else if (Gemwindowctrl is { SelectedIndex: not 0 }) CloseGemWindow();
+        else return false;
+        return true;
+    }
+
     private void OpenSettings()
     {
         SettingCtrl.SelectedIndex = 1;

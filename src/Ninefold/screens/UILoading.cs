@@ -39,6 +39,7 @@ public sealed class UILoading : BaseUI
         base.OnShown();
         DataMgr.GetData();
         var today = Engine.Clock.Now;
+        BoardSaves.Load(today);
         ApplyDateChange(today.Year, today.Month, today.Day);
         latetime = Engine.Time.Time;
         Islock = true;
@@ -67,7 +68,8 @@ public sealed class UILoading : BaseUI
     /// The resets due since the last start, by the first rule that applies: a new year or a new month
     /// replaces the month's layouts; a new year, month or day resets the day's level progress and challenge.
     /// A part of the last date that the record held unreadable proves nothing: its rule does not apply, and
-    /// the day's progress is kept. Then today becomes the last start.
+    /// the day's progress is kept. Then today becomes the last start, and <c>Playing</c> tells whether an
+    /// endless board is saved.
     /// </summary>
     public static void ApplyDateChange(int y, int m, int d)
     {
@@ -100,7 +102,8 @@ public sealed class UILoading : BaseUI
             GameData.TodayChallenge = false;
         }
         if (GameData.MapDataToDay.Count == 0) GameData.MapDataToDay = GetRandomData();
-        GameData.Playing = false;
+        // A saved endless board is a game in progress, whatever the date: it survives the start and a new day.
+        GameData.Playing = BoardSaves.Endless.Value is not null;
         GameData.LastDay = d;
         GameData.LastMonth = m;
         GameData.LastYear = y;

@@ -9,7 +9,8 @@ namespace UILogic;
 /// A window built on its first show from the component <see cref="ResName"/> of the package
 /// <see cref="PackName"/>, stretched over the screen. Children named "BtnClose" and "Btn…" are wired to
 /// <see cref="OnBtnClose"/> and <see cref="OnBtnClick"/>; each show ends in <see cref="OnShown(object?)"/>
-/// with the parameter of that show. Only <see cref="UIMgr"/> creates, shows, hides and deletes windows.
+/// with the parameter of that show. Esc on the top window is "back" (<see cref="OnBack"/>): the window
+/// decides what that means. Only <see cref="UIMgr"/> creates, shows, hides and deletes windows.
 /// </summary>
 public abstract class BaseUI : UiWindow
 {
@@ -119,6 +120,18 @@ public abstract class BaseUI : UiWindow
         if (IsNeedHideAnimation) return;
         HideImmediately();
     }
+
+    /// <summary>Esc goes back; other keys are the window's own (<see cref="OnKey"/>).</summary>
+    protected sealed override bool OnKeyDown(KeyEvent key) => key.IsPlain(KeyCode.Escape) ? OnBack() : OnKey(key);
+
+    /// <summary>
+    /// Goes back one level, as the Close of the panel on top would: a panel closes, something under way is
+    /// cancelled. False when there is nothing to go back from here.
+    /// </summary>
+    protected virtual bool OnBack() => false;
+
+    /// <summary>A key other than Esc while this window is on top; true when the window took it.</summary>
+    protected virtual bool OnKey(KeyEvent key) => false;
 
     protected virtual void OnDestroy() { }
 

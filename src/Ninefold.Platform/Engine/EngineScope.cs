@@ -1,0 +1,25 @@
+// Remembers the engine's services and puts them back when disposed, so a test or tool can replace them for a while.
+namespace Ninefold.Platform.Engine;
+
+/// <summary>
+/// Captures <see cref="Engine.Time"/>, <see cref="Engine.Clock"/>, <see cref="Engine.Random"/>,
+/// <see cref="Engine.Prefs"/> and <see cref="Engine.Directories"/> when made, and restores all of them on
+/// <see cref="Dispose"/>. Whatever is set in between is forgotten.
+/// </summary>
+public sealed class EngineScope : IDisposable
+{
+    private readonly IEngineTime _time = Engine.Time;
+    private readonly IDateSource _clock = Engine.Clock;
+    private readonly IRandomSource _random = Engine.Random;
+    private readonly IPrefStore _prefs = Engine.Prefs;
+    private readonly AppDirectories _directories = Engine.Directories;
+
+    public void Dispose()
+    {
+        Engine.Time = _time;
+        Engine.Clock = _clock;
+        Engine.Random = _random;
+        Engine.Prefs = _prefs;
+        Engine.Directories = _directories;
+    }
+}

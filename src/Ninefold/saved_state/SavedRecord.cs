@@ -1,0 +1,125 @@
+// A versioned record kept under a key of its own in the preference store, checked when loaded and set aside when damaged.
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Ninefold.Platform.Engine;
+
+namespace Data;
+
+/// <summary>
+/// One record of the saved state beside "Gamedata", stored as compact JSON text under <see cref="Key"/>:
+/// <c>{"Version":n, …members of the format…}</c>. <see cref="Load"/> reads and checks it; a record that is not
+/// JSON, not an object, of another version or rejected by the format is kept under <see cref="CorruptKey"/>,
+/// logged in one line and dropped, and nothing else of the store is touched. <see cref="Put"/> and
+/// <see cref="Clear"/> change the value at once and write it at the end of the frame through
+/// <see cref="SaveQueue"/>; the text is built only then.
+/// </summary>
+public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISavedPart where T : class
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    /// <summary>The record's key in the preference store.</summary>
+    public string Key { get; } = key;
+
+    /// <summary>Where a damaged record is kept.</summary>
+    public string CorruptKey => Key + ".corrupt";
+
+    public IRecordFormat<T> Format { get; } = format;
+
+    /// <summary>The record as last loaded or put; null when there is none.</summary>
+    public T? Value { get; private set; }
+
+    /// <summary>Reads the stored record into <see cref="Value"/>; a damaged one is set aside and gives null.</summary>
+    public T? Load()
+    {
+        Value = null;
+        var prefs = Engine.Prefs;
+        if (!prefs.HasKey(Key)) return null;
+        var text = prefs.GetString(Key);
+        string problem;
+        if (text.Length == 0 && prefs.GetInt(Key, 0) == prefs.GetInt(Key, 1))
+        {
+            text = prefs.GetInt(Key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            problem = "an integer, not a record";
+        }
+        else if (TryRead(text, out var value, out problem))
+        {
+            Value = value;
+            return value;
+        }
+        prefs.SetString(CorruptKey, text);
+        prefs.DeleteKey(Key);
+        SaveQueue.Request(this);
+        Debug.LogError($"{Key} cannot be used ({problem}); kept as {CorruptKey}, a fresh board starts");
+        return null;
+    }
+
+    /// <summary>Reads <paramref name="text"/> as a stored record of this format.</summary>
+    public bool TryRead(string text, out T? value, out string problem)
+    {
+        value = null;
+        problem = "";
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new RecordDamage("not a JSON object but " + root.ValueKind);
+            if (!root.TryGetProperty("Version", out var version) || version.ValueKind != JsonValueKind.Number)
+                throw new RecordDamage("no version");
+            if (!version.TryGetInt32(out var v) || v != Format.Version)
+                throw new RecordDamage($"version {version.GetRawText()}, this game reads version {Format.Version}");
+            value = Format.Read(root);
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = "not JSON: " + e.Message;
+        }
+        catch (RecordDamage e)
+        {
+            problem = e.Message;
+        }
+        return false;
+    }
+
+    /// <summary>The stored text of <paramref name="value"/>.</summary>
+    public string Write(T value)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("Version", Format.Version);
+            Format.Write(writer, value);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>Makes <paramref name="value"/> the record; it is written at the end of the frame.</summary>
+    public void Put(T value)
+    {
+        Value = value;
+        SaveQueue.Request(this);
+    }
+
+    /// <summary>Drops the record; its key is removed at the end of the frame.</summary>
+    public void Clear()
+    {
+        if (Value is null && !Engine.Prefs.HasKey(Key)) return;
+        Value = null;
+        SaveQueue.Request(this);
+    }
+
+    /// <summary>Forgets the value without touching the store (a fresh process, for tests).</summary>
+    public void Forget() => Value = null;
+
+    void ISavedPart.WriteTo(IPrefStore prefs)
+    {
+        if (Value is { } value) prefs.SetString(Key, Write(value));
+        else prefs.DeleteKey(Key);
+    }
+}

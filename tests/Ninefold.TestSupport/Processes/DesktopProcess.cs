@@ -1,0 +1,187 @@
+// Runs the built desktop executable as a child process with its own data folder, for the real-window tests.
+using System.Diagnostics;
+
+namespace Ninefold.TestSupport;
+
+/// <summary>
+/// The real game started with <c>dotnet Ninefold.Desktop.dll</c> from its own build folder (next to this
+/// test project's build, same configuration), with a temporary data folder removed at the end.
+/// </summary>
+public sealed class DesktopProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly System.Text.StringBuilder _stdout = new();
+    private readonly System.Text.StringBuilder _stderr = new();
+
+    private DesktopProcess(Process process, string dataDir)
+    {
+        _process = process;
+        DataDir = dataDir;
+    }
+
+    public string DataDir { get; }
+
+    /// <summary>When set, the data folder stays after the end (for a second run on the same data).</summary>
+    public bool KeepDataDir { get; set; }
+
+    public int Id => _process.Id;
+
+    public string Output { get { lock (_stdout) return _stdout.ToString(); } }
+
+    public string Errors { get { lock (_stderr) return _stderr.ToString(); } }
+
+    public string LogFile => Path.Combine(DataDir, "ninefold.log");
+
+    public string Log => File.Exists(LogFile) ? ReadShared(LogFile) : "";
+
+    /// <summary>Where the desktop build is: src/Ninefold.Desktop/bin/&lt;config&gt;/&lt;tfm&gt;/Ninefold.Desktop.dll.</summary>
+    public static string ExecutablePath
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var tfm = here.Name;
+            var config = here.Parent!.Name;
+            for (var d = here; d is not null; d = d.Parent)
+            {
+                if (!File.Exists(Path.Combine(d.FullName, "Ninefold.slnx"))) continue;
+                return Path.Combine(d.FullName, "src", "Ninefold.Desktop", "bin", config, tfm, "Ninefold.Desktop.dll");
+            }
+            return Path.Combine(AppContext.BaseDirectory, "Ninefold.Desktop.dll");
+        }
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> after the data folder option; <paramref name="environment"/> changes its variables (null removes one).</summary>
+    public static DesktopProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start(NewDataDir(), args, environment);
+
+    /// <summary>A fresh temporary data folder path (not created).</summary>
+    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "nf-window-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Starts the game on the data folder <paramref name="dataDir"/>, which is removed at the end.</summary>
+    public static DesktopProcess Start(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? executable = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        info.ArgumentList.Add(executable ?? ExecutablePath);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataDir);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (k, v) in environment)
+            {
+                if (v is null) info.Environment.Remove(k);
+                else info.Environment[k] = v;
+            }
+        var process = new Process { StartInfo = info };
+        var p = new DesktopProcess(process, dataDir);
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (p._stdout) p._stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (p._stderr) p._stderr.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Waits for the exit; false when the game is still running after <paramref name="timeout"/>.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) return false;
+        _process.WaitForExit();
+        return true;
+    }
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Sends SIGTERM, as a desktop session does when it ends.</summary>
+    public void Terminate() => ProcessTools.Run("kill", "-TERM", Id.ToString());
+
+    /// <summary>Waits until the log has a line containing <paramref name="text"/>.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout) => WaitFor(() => Log.Contains(text, StringComparison.Ordinal), timeout);
+
+    /// <summary>
+    /// Polls <paramref name="condition"/> (on the log, the saved files, the screen) until it holds; false when it
+    /// does not within <paramref name="timeout"/> or the game has exited without it.
+    /// </summary>
+    public bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            if (condition()) return true;
+            if (_process.HasExited) return condition();
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Tries <paramref name="act"/> until <paramref name="done"/> holds within <paramref name="each"/>, at most
+    /// <paramref name="attempts"/> times: a click or drag that came before the window took input is repeated.
+    /// </summary>
+    public bool Attempt(Action act, Func<bool> done, int attempts, TimeSpan each)
+    {
+        for (var i = 0; i < attempts; i++)
+        {
+            act();
+            if (WaitFor(done, each)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A whole-number member of the record saved in prefs.json ("Gamedata"); null while nothing is saved.</summary>
+    public int? SavedNumber(string member)
+    {
+        var path = Path.Combine(DataDir, "prefs.json");
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            if (!prefs.RootElement.TryGetProperty("Gamedata", out var data)) return null;
+            using var record = System.Text.Json.JsonDocument.Parse(data.GetString()!);
+            if (!record.RootElement.TryGetProperty(member, out var value)) return null;
+            return value.ValueKind == System.Text.Json.JsonValueKind.Number ? value.GetInt32() : int.Parse(value.GetString()!);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    public string Describe() => $"exit {(_process.HasExited ? _process.ExitCode : -1)}\nstdout:\n{Output}\nstderr:\n{Errors}\nlog:\n{Log}";
+
+    private static string ReadShared(string path)
+    {
+        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var r = new StreamReader(s);
+        return r.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+        if (KeepDataDir) return;
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,15 @@
+// A test that needs a real display (and, for input, xdotool); skipped with the reason where there is none.
+namespace Ninefold.TestSupport;
+
+/// <summary>Marks a real-window test; it is skipped when no X display (or no xdotool) is available.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute(bool needsXdotool = false)
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "real-window tests run on Linux under X11 (for example xvfb-run -a)";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no display: DISPLAY is not set (run the tests under xvfb-run -a, as .ci/run does)";
+        else if (needsXdotool && !ProcessTools.OnPath("xdotool"))
+            Skip = "xdotool is not installed (apt-get install xdotool)";
+    }
+}
