@@ -31,6 +31,30 @@ public static class HallStart
         return host;
     }
 
+    /// <summary>Starts the whole game on <paramref name="prefs"/>, as a later run on the same save file does, and runs it to the hall.</summary>
+    public static HeadlessHost BootOn(IPrefStore prefs, DateTime date, int seed = 1)
+    {
+        var host = AppHost.Boot(date: date, seed: seed, prefs: prefs);
+        Assert.True(host.RunUntil(() => UIMgr.Instance.IsOpenWindow("UIHall") && !UIMgr.Instance.IsOpenWindow("UILoading"), 200));
+        return host;
+    }
+
+    /// <summary>Taps <paramref name="button"/> of the hall and runs until the game window is on top.</summary>
+    public static Game Open(HeadlessHost host, string button)
+    {
+        host.Tap("UIHall/" + button);
+        Assert.True(host.RunUntil(() => UIMgr.Instance.mCmds.Count == 0 && host.Root.TopWindow is Game, 10));
+        return host.Game();
+    }
+
+    /// <summary>Leaves the game for the hall through the settings menu.</summary>
+    public static void LeaveGame(HeadlessHost host)
+    {
+        host.Tap("Game/n185");
+        host.Tap("Game/n181/n6");
+        Assert.True(host.RunUntil(() => UIMgr.Instance.mCmds.Count == 0 && host.Root.TopWindow is UIHall, 10));
+    }
+
     public static UIHall Hall => Assert.IsType<UIHall>(UIMgr.Instance.GetWindow("UIHall"));
 
     /// <summary>Shows the hall again, as the game window does when the player leaves it.</summary>

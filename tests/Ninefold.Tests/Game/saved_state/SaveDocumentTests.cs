@@ -1,8 +1,6 @@
 // The stored document: exact bytes, member order, optional maps, and when a change is written.
 using Data;
 using Ninefold.Platform.Engine;
-using Ninefold.Tests.Support;
-using Ninefold.Tests.Windows;
 
 namespace Ninefold.Tests.SavedState;
 
