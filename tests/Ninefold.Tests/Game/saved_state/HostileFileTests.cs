@@ -4,8 +4,6 @@ using System.Text;
 using System.Text.Json;
 using Data;
 using Ninefold.Platform.Engine;
-using Ninefold.Tests.Reliability;
-using Ninefold.Tests.Support;
 using UILogic;
 
 namespace Ninefold.Tests.SavedState;
@@ -136,7 +134,7 @@ public sealed class HostileFileTests : IDisposable
     public async Task Something_else_in_the_files_place_is_moved_aside_and_saves_work(string kind)
     {
         if (kind == "folder") Directory.CreateDirectory(PrefsPath);
-        else if (kind == "pipe") Desktop.Tools.Run("mkfifo", PrefsPath);
+        else if (kind == "pipe") ProcessTools.Run("mkfifo", PrefsPath);
         else File.CreateSymbolicLink(PrefsPath, kind);
 
         // A pipe must not block the start: the store is opened on another thread and waited for.

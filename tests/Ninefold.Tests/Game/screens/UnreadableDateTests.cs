@@ -1,7 +1,6 @@
 // A start whose saved date cannot be read: no part of it counts as a new day, so the day's progress stays.
 using Data;
 using Ninefold.Platform.Engine;
-using Ninefold.Tests.Support;
 using UILogic;
 
 namespace Ninefold.Tests.Hall;
