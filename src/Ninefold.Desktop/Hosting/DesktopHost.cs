@@ -26,18 +26,26 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly EngineServices _services;
     private readonly IReadOnlyList<string> _packageFiles;
+    private readonly ShutdownSignals _signals;
     private volatile bool _exitRequested;
 
-    private DesktopHost(DesktopOptions options, EngineServices services, IReadOnlyList<string> packageFiles)
+    private DesktopHost(DesktopOptions options, EngineServices services, IReadOnlyList<string> packageFiles, ShutdownSignals signals)
     {
         _options = options;
         _services = services;
         _packageFiles = packageFiles;
+        _signals = signals;
     }
 
-    /// <summary>Runs the game with <paramref name="options"/>; returns the process exit code.</summary>
-    public static int Run(DesktopOptions options)
+    /// <summary>
+    /// Runs the game with <paramref name="options"/>; returns the process exit code. <paramref name="signals"/>
+    /// are those the process listens to from its first line (a termination asked for during the start ends the
+    /// run cleanly as soon as the game can stop); without them the run listens from here.
+    /// </summary>
+    public static int Run(DesktopOptions options, ShutdownSignals? signals = null)
     {
+        using var own = signals is null ? new ShutdownSignals() : null;
+        signals ??= own!;
         // Before anything reads or writes the folder: a second game on it must leave it alone.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
         if (folderLock is null)
@@ -74,13 +82,19 @@ public sealed class DesktopHost
                 Console.Error.WriteLine(problem);
                 return StartFailure;
             }
-            return new DesktopHost(options, services, files).RunWindow();
+            if (signals.Requested)
+            {
+                Engine.Prefs.Save();
+                Debug.Log("Ninefold stopped before its window opened: asked to quit");
+                return 0;
+            }
+            return new DesktopHost(options, services, files, signals).RunWindow();
         }
     }
 
     private int RunWindow()
     {
-        using var signals = new ShutdownSignals();
+        var signals = _signals;
         using var window = NativeWindow.Open(WindowState.Load(_options.DataDir), _options);
         if (!window.IsReady)
         {

@@ -22,6 +22,7 @@ internal sealed class JsonMemberScanner
     private readonly JsonReadBounds _bounds;
     private readonly string? _preferred;
     private readonly bool _keepPreferredCut;
+    private readonly Func<string, bool>? _wanted;
     private readonly ArrayBufferWriter<byte> _name = new(64);
     private readonly ArrayBufferWriter<byte> _value = new(256);
     private State _state;
@@ -42,8 +43,9 @@ internal sealed class JsonMemberScanner
     private int _membersOverCount;
     private int _membersOverBytes;
 
-    public JsonMemberScanner(JsonReadBounds bounds, string? preferred, bool keepPreferredCut)
+    public JsonMemberScanner(JsonReadBounds bounds, string? preferred, bool keepPreferredCut, Func<string, bool>? wanted = null)
     {
+        _wanted = wanted;
         _bounds = bounds;
         _preferred = preferred;
         _keepPreferredCut = keepPreferredCut;
@@ -264,6 +266,8 @@ internal sealed class JsonMemberScanner
         }
         var name = ReadText(_name.WrittenSpan, out var nameMended);
         if (_state == State.Done) return;
+        // A member the reader does not look for is passed over: it costs neither room nor a note.
+        if (_wanted is not null && !_wanted(name)) return;
         var preferred = name == _preferred;
         if (_valueTooLarge) Result.OverBounds = true;
         if (_valueTooLarge && !(preferred && _kind == JsonValueKind.String))

@@ -19,11 +19,12 @@ public static class SalvagingJsonReader
     /// <param name="preferred">A member kept whatever the bounds on members say (text of it cut to the member bound).</param>
     /// <param name="keepPreferredCut">When the text ends inside the preferred member's text, keep its beginning
     /// (for a text that was cut to a bound on purpose).</param>
+    /// <param name="wanted">When given, only the members it accepts are kept; the others are passed over unnoted.</param>
     public static JsonObjectRead Read(ReadOnlySpan<byte> utf8, JsonReadBounds? bounds = null, string? preferred = null,
-        bool keepPreferredCut = false)
+        bool keepPreferredCut = false, Func<string, bool>? wanted = null)
     {
         bounds ??= DefaultBounds;
-        var scanner = new JsonMemberScanner(bounds, preferred, keepPreferredCut);
+        var scanner = new JsonMemberScanner(bounds, preferred, keepPreferredCut, wanted);
         var stopped = utf8.Length > bounds.ScanBytes;
         scanner.Feed(stopped ? utf8[..(int)bounds.ScanBytes] : utf8);
         return scanner.Finish(stopped && !scanner.IsDone);

@@ -137,7 +137,7 @@ public static class DataMgr
         // The completed days are the record's largest part; when the text was cut to the bound inside them,
         // the days before the cut are kept.
         var read = SalvagingJsonReader.Read(System.Text.Encoding.UTF8.GetBytes(text), DocumentBounds,
-            preferred: "CompleteChallenge", keepPreferredCut: cutToBound);
+            preferred: "CompleteChallenge", keepPreferredCut: cutToBound, wanted: IsRecordMember);
         if (cutToBound) problems.Add($"longer than {MaxDocumentChars} characters, read up to there");
         if (read.Error is { } error)
         {
@@ -199,6 +199,9 @@ public static class DataMgr
         }
         return problems;
     }
+
+    private static bool IsRecordMember(string name) =>
+        Array.IndexOf(ScalarMembers, name) >= 0 || name is "CompleteChallenge" or "MapDataToDay";
 
     private static bool IsFlag(string name) => name is "TodayChallenge" or "Playing";
 
