@@ -129,6 +129,8 @@ public sealed class AutoPlayer
             case 2:
                 return OnLost(pane);
         }
+        // The game is over and its panel opens once the last move has settled: wait for it.
+        if (game.EndPanelPending) return null;
         if (pane.GetController("menu") is { SelectedIndex: 1 })
             return _idleTicks >= StallTicks ? Restart(pane) : pane.GetChildByPath("n181.n7") is { } close ? Gesture.Tap(Centre(close)) : null;
 

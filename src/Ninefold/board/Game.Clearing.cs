@@ -54,7 +54,7 @@ public partial class Game
                 if (!cell.IsShow) continue;
                 if (cell.gemtype != GemType.nil)
                 {
-                    CollectGem(cell);
+                    CollectGem(cell, collected);
                     collected++;
                 }
                 cell.HideThis(false);
@@ -64,11 +64,20 @@ public partial class Game
         if (collected > 0 && gemnum >= Maxgemnum && !_runOver) CompleteTodayChallenge();
     }
 
-    private void CollectGem(GameItem cell)
+    /// <summary>Seconds between the landings of the gems of one clear.</summary>
+    private const float GemLandingGap = 0.06f;
+
+    private void CollectGem(GameItem cell, int ofMove)
     {
         gemnum++;
-        gemnumLabel.Text = gemnum + "/" + Maxgemnum;
-        LaunchFlyingGem(cell);
+        if (!LaunchFlyingGem(cell, ofMove)) ShowGemCount();
+    }
+
+    /// <summary>The counter shows the gems collected that have landed on it, never more than the target.</summary>
+    private void ShowGemCount()
+    {
+        var landed = Math.Clamp(gemnum - _gemsInFlight, 0, Maxgemnum);
+        gemnumLabel.Text = landed + "/" + Maxgemnum;
     }
 
     /// <summary>
@@ -87,20 +96,24 @@ public partial class Game
         }
         if (key == BoardSaves.DayKey(Engine.Clock.Now)) GameData.TodayChallenge = true;
         SetWinComInfo();
-        WinOrLostCtrl.SelectedIndex = PanelResult;
+        RequestEndPanel(PanelResult);
         EndRun();
     }
 
-    // A copy of the gem flies from the cleared cell to the gem counter and is then destroyed.
-    private void LaunchFlyingGem(GameItem cell)
+    // A copy of the gem flies from the cleared cell to the gem counter and is then destroyed. It flies in the
+    // screen itself, above every card, under the held shape and the panels.
+    private bool LaunchFlyingGem(GameItem cell, int ofMove)
     {
-        if (challengetraget is null || Box is null) return;
+        if (challengetraget is null || ContentPane is not { } screen) return false;
         var fly = (cell.ResourceUrl is { } url ? UiPackage.CreateObjectFromUrl(url) : null) as GameItem ?? new GameItem();
         fly.Init();
         fly.ShowThis(cell.gemtype);
         fly.Touchable = false;
-        Box.AddChild(fly);
-        fly.Position = cell.Position;
+        var under = DragItem is { } held && held.Parent == screen ? screen.GetChildIndex(held) : screen.NumChildren;
+        screen.AddChildAt(fly, under);
+        fly.SetPivot(cell.PivotX, cell.PivotY, cell.PivotAsAnchor);
+        fly.WorldPosition = cell.WorldPosition;
+        _gemsInFlight++;
 
         var p0 = fly.WorldPosition;
         var minus = Engine.Random.Range(0, 1) == 1;
@@ -109,13 +122,18 @@ public partial class Game
         var p1 = new Vec3(minus ? p0.x - p0.x / h : p0.x + p0.x / h, p0.y - p0.y / d, 0);
         var p2 = challengetraget.WorldPosition;
         // It arrives, so it slows down as it reaches the counter.
-        PathTween.Move(fly, [p0, p1, p2], 1f, 10, () => GemArrived(fly)).Ease = EaseType.QuadOut;
+        // The gems of one clear land one after another, so the counter counts them in.
+        var duration = 1f + GemLandingGap * ofMove;
+        PathTween.Move(fly, [p0, p1, p2], duration, 10, () => GemArrived(fly)).Ease = EaseType.QuadOut;
+        return true;
     }
 
-    // The flying copy is gone once it lands, and the counter bumps to take it in.
+    // The flying copy is gone once it lands, and the counter counts it and bumps to take it in.
     private void GemArrived(GameItem fly)
     {
         fly.Dispose();
+        _gemsInFlight = Math.Max(0, _gemsInFlight - 1);
+        ShowGemCount();
         ContentPane?.GetTransition("gemPop")?.Play();
     }
 

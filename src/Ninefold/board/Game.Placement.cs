@@ -37,7 +37,7 @@ public partial class Game
         if (guideAnimaCtrl.SelectedIndex == 0 && guideAnima.IsPlaying) guideAnima.Stop();
 
         // A completed challenge keeps its result panel: the check then only grays.
-        if (WinOrLostCtrl.SelectedIndex == PanelResult) return;
+        if (WinOrLostCtrl.SelectedIndex == PanelResult || _pendingPanel == PanelResult) return;
 
         int shown = 0, grayed = 0;
         var centre = default(Vec2);
@@ -49,10 +49,15 @@ public partial class Game
             grayed++;
             centre = new Vec2(slot.X + slot.Width / 2, slot.Y + slot.Height / 2);
         }
-        if (shown == 0 || grayed != shown) return;
+        if (shown == 0 || grayed != shown)
+        {
+            CancelPendingLost();
+            return;
+        }
 
         if (grayed == 1 && Shape3.HideStatus)
         {
+            CancelPendingLost();
             guideAnima.SetValue("Start", centre.x, centre.y);
             guideAnima.Play(0);
             guideAnimaCtrl.SelectedIndex = 1;
@@ -60,9 +65,14 @@ public partial class Game
         }
 
         // The shape parked in the spare slot is still a legal move.
-        if (!Shape3.HideStatus && spareFits) return;
+        if (!Shape3.HideStatus && spareFits)
+        {
+            CancelPendingLost();
+            return;
+        }
 
-        AllGrayd(true);
-        WinOrLostCtrl.SelectedIndex = PanelLost;
+        // The board fades to gray at once; the lost panel follows once the last move has settled.
+        if (_pendingPanel != PanelLost && WinOrLostCtrl.SelectedIndex != PanelLost) AllGrayd(true);
+        RequestEndPanel(PanelLost);
     }
 }

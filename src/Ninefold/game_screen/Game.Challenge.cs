@@ -18,7 +18,7 @@ public partial class Game
                 GameMatrix[pos].ShowThis(GemType.Round);
 
         gemnum = 0;
-        gemnumLabel.Text = gemnum + "/" + Maxgemnum;
+        ShowGemCount();
         Shape3.AllItemHide();
         ShowGemTarget();
     }

@@ -30,7 +30,7 @@ public partial class Game
     /// <summary>Touch-begin on a slot.</summary>
     public void DragStart(ShapeItem shape)
     {
-        if (shape.HideStatus) return;
+        if (shape.HideStatus || _pendingPanel == PanelResult) return;
         IsTouching = true;
         IsMoveing = false;
         allowDragItemAnimatPlay = true;
@@ -101,6 +101,7 @@ public partial class Game
         var target = UiRoot.Inst.Stage.TouchTarget;
         if ((target?.Name == "Shape3" || target?.Parent?.Name == "Shape3") && Shape3.HideStatus)
         {
+            RememberTray(shape);
             ChargeSpin(shape);
             Shape3.SetInfo(shape.shapeType, true, false);
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
@@ -115,6 +116,7 @@ public partial class Game
             shape.SetLastStatus();
             return;
         }
+        RememberTray(shape);
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);

@@ -1,5 +1,6 @@
 // Level mode: the day's three levels of score targets on the level bar, each target paying keys.
 using Data;
+using Ninefold.Platform;
 using Ninefold.Platform.UI;
 
 namespace UILogic;
@@ -78,9 +79,9 @@ public partial class Game
             {
                 var box = BoxList[Getkeynum];
                 box.Visible = false;
-                KeyAnima?.SetValue("start", box.X, box.Y);
-                KeyAnima?.Play();
+                FlyKey(new Vec2(box.X, box.Y));
             }
+            else ShowKeyCount();
             Getkeynum++;
         }
 
@@ -88,8 +89,7 @@ public partial class Game
         {
             GetKey();
             // From the bar's right end, wherever the bar sits.
-            if (AnchorBar is not null) KeyAnima?.SetValue("start", AnchorBar.X + AnchorBar.Width, AnchorBar.Y);
-            KeyAnima?.Play();
+            FlyKey(AnchorBar is null ? null : new Vec2(AnchorBar.X + AnchorBar.Width, AnchorBar.Y));
             Getkeynum = 0;
             GameData.CheckpointLevel += 1;
             GameData.CheckpointScore = 0;
@@ -105,8 +105,24 @@ public partial class Game
     {
         if (GameData.CheckpointLevel > LastLevel) return;
         GameData.MyKey += 10;
-        KeyNumberText?.Text = GameData.MyKey.ToString();
     }
+
+    /// <summary>The key counter shows the keys owned; it counts a paid key once the flying key has landed.</summary>
+    public void ShowKeyCount() => KeyNumberText?.Text = GameData.MyKey.ToString();
+
+    // A key flies to the counter (from a point, or from where it last started) and is counted when it lands.
+    private void FlyKey(Vec2? from)
+    {
+        if (KeyAnima is null)
+        {
+            ShowKeyCount();
+            return;
+        }
+        if (from is { } p) KeyAnima.SetValue("start", p.x, p.y);
+        KeyAnima.Play(_keyLanded ??= ShowKeyCount);
+    }
+
+    private Action? _keyLanded;
 
     private void FillTargetTable()
     {

@@ -50,9 +50,10 @@ public partial class Game
         ((UiText)WinCom.GetChild("n25")!).Text = "[color=#FFECAC,#FFE87D]" + message + "[/color]";
         WinCom.GetController("newRecord")!.SelectedIndex = 1;
 
-        FillPanelShape("Shape0", Shape0);
-        FillPanelShape("Shape1", Shape1);
-        FillPanelShape("Shape2", Shape2);
+        // The tray of the move that ended the game, the shape just placed included.
+        FillPanelShape("Shape0", _lastTray[0]);
+        FillPanelShape("Shape1", _lastTray[1]);
+        FillPanelShape("Shape2", _lastTray[2]);
 
         var mini = (UiComponent)WinCom.GetChild("n12")!;
         for (var x = 0; x < 9; x++)
@@ -71,11 +72,11 @@ public partial class Game
         PanelButton(WinCom, "n6").OnClick.Add(OnPlayAgain);
     }
 
-    private void FillPanelShape(string name, ShapeItem slot)
+    private void FillPanelShape(string name, ShapeType? kind)
     {
         var view = (ShapeItem)WinCom!.GetChild(name)!;
         view.OnInit();
-        if (!slot.HideStatus) view.SetInfo(slot.shapeType, true, false);
+        if (kind is { } k) view.SetInfo(k, true, false);
     }
 
     private void OnContinue()
@@ -124,6 +125,7 @@ public partial class Game
         }
         AllGrayd(false);
         SetShapeInfo();
+        RememberTray(null);
         BoardChanged();
     }
 

@@ -130,7 +130,10 @@ public partial class Game : BaseUI
         }
         Debug.Log(challenge ? "True" : "False");
 
+        ForgetEndPanel();
         CheckpointInit();
+        // Keys change in the hall too (the exchange): the counter is read again at every showing.
+        ShowKeyCount();
         MaxScore.Text = GameData.MaxScore.ToString();
 
         Ischallenge = challenge;
@@ -149,6 +152,7 @@ public partial class Game : BaseUI
         OnTouchEnd.Add(onDragEnd);
 
         if (deal) SetShapeInfo();
+        RememberTray(null);
         // A hint left from before this showing points at a tray that has been replaced or brought back.
         guideAnimaCtrl.SelectedIndex = 0;
         ChickCanPlaced();

@@ -39,6 +39,16 @@ public static partial class AppHost
     public static Game Game(this HeadlessHost host) =>
         UIMgr.Instance.GetWindow("Game") as Game ?? throw new InvalidOperationException("the game window is not open");
 
+    /// <summary>
+    /// Runs frames until the last move has settled: its clear, fade, flying gems and key have landed and the
+    /// end panel it asked for, if any, is open.
+    /// </summary>
+    public static void Settle(this HeadlessHost host)
+    {
+        var game = host.Game();
+        Assert.True(host.RunUntil(() => !game.EndPanelPending && game.KeyAnima is not { IsPlaying: true }, 300), "the last move did not settle");
+    }
+
     /// <summary>The centre of board cell (x, y) on screen; row 9 is the touch row below the board.</summary>
     public static Vec2 CellCentre(this HeadlessHost host, int x, int y) =>
         HeadlessHost.CentreOf(host.Game().GameMatrix[new CellPos(x, y)]);

@@ -85,7 +85,7 @@ public sealed class GreedyPlayer(HeadlessHost host, int seed)
             Tap(win.GetChild(Games % 4 == 0 ? "n26" : "n6")!);
             return;
         }
-        if (game.IsTouching || game.IsMoveing) return;
+        if (game.IsTouching || game.IsMoveing || game.EndPanelPending) return;
 
         if (BestMove(game) is { } move)
         {

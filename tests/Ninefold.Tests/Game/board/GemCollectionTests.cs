@@ -21,18 +21,25 @@ public class GemCollectionTests
         return b;
     }
 
+    // Flying gems are drawn in the screen itself, not in the board's container.
+    private static List<GameItem> Flying(BoardFixture b) =>
+        [.. b.Game.ContentPane!.Children.OfType<GameItem>().Where(g => g != b.Game.challengetraget)];
+
     [Fact]
     public void Cleared_gems_count_and_fly_to_the_target_then_vanish()
     {
         using var b = ChallengeAt(3);
+        b.Game.gemnumLabel.Text = "3/10";
         var before = b.Game.Box.NumChildren;
 
         b.Game.Eliminate(1);
 
         Assert.Equal(5, b.Game.gemnum);
-        Assert.Equal("5/10", b.Game.gemnumLabel.Text);
-        Assert.Equal(before + 2, b.Game.Box.NumChildren);
-        var flying = b.Game.Box.Children.Skip(before).Cast<GameItem>().ToList();
+        // The counter takes each gem in as it lands.
+        Assert.Equal("3/10", b.Game.gemnumLabel.Text);
+        Assert.Equal(before, b.Game.Box.NumChildren);
+        var flying = Flying(b);
+        Assert.Equal(2, flying.Count);
         Assert.All(flying, f => Assert.Equal((GemType.Round, true), (f.gemtype, f.IsShow)));
         Assert.Equal(2, TweenRunner.Count);
         Assert.False(GameData.TodayChallenge);
@@ -40,7 +47,8 @@ public class GemCollectionTests
 
         b.Advance(1.1f);
         Assert.All(flying, f => Assert.True(f.IsDisposed));
-        Assert.Equal(before, b.Game.Box.NumChildren);
+        Assert.Empty(Flying(b));
+        Assert.Equal("5/10", b.Game.gemnumLabel.Text);
     }
 
     [Fact]
@@ -53,7 +61,7 @@ public class GemCollectionTests
         var target = b.Game.challengetraget!.WorldPosition;
 
         b.Game.Eliminate(1);
-        var fly = (GameItem)b.Game.Box.Children[^1];
+        var fly = Flying(b).Single();
         var p0 = fly.WorldPosition;
         Assert.Equal(b[7, 8].WorldPosition, p0);
 
@@ -77,6 +85,9 @@ public class GemCollectionTests
         Assert.True(GameData.TodayChallenge);
         // The end of a challenge leaves the endless game kept aside in progress.
         Assert.True(GameData.Playing);
+        // The result panel waits for the gems to land.
+        Assert.Equal(0, b.Game.WinOrLostCtrl.SelectedIndex);
+        b.Advance(1.1f);
         Assert.Equal(1, b.Game.WinOrLostCtrl.SelectedIndex);
         // The final score holds the completing move (1 cell + one row); the next game starts from 0.
         Assert.Equal(111, GameData.MaxScore);
@@ -92,9 +103,11 @@ public class GemCollectionTests
         b.Game.WinOrLostCtrl.OnChanged.Add(() => completions++);
 
         b.Game.Eliminate(1);
+        b.Advance(1.1f);
 
+        // The count is kept; the counter shows the target as the most.
         Assert.Equal(11, b.Game.gemnum);
-        Assert.Equal("11/10", b.Game.gemnumLabel.Text);
+        Assert.Equal("10/10", b.Game.gemnumLabel.Text);
         Assert.Single(GameData.CompleteChallenge);
         Assert.Equal(1, completions);
         Assert.Equal(51, GameData.MaxScore);
@@ -125,6 +138,7 @@ public class GemCollectionTests
         rows[4] = "####.####";
         b.Board(rows);
         b.Game.ChickCanPlaced();
+        b.Advance(1.1f);
 
         Assert.Equal(1, b.Game.WinOrLostCtrl.SelectedIndex);
         Assert.True(b.Game.Shape0.IsGrayed);

@@ -101,11 +101,14 @@ public class PlacementTests
 
         b.Game.ChickCanPlaced();
 
-        Assert.Equal(2, b.Game.WinOrLostCtrl.SelectedIndex);
         Assert.Equal(0, b.Game.guideAnimaCtrl.SelectedIndex);
         Assert.True(b[0, 0].GetTransition("t1")!.IsPlaying);
         Assert.True(b[8, 8].GetTransition("t1")!.IsPlaying);
         Assert.False(b[4, 9].GetTransition("t1")!.IsPlaying);
+        // The lost panel follows the fade, so the player sees the stuck board first.
+        Assert.Equal(0, b.Game.WinOrLostCtrl.SelectedIndex);
+        b.Advance(0.4f);
+        Assert.Equal(2, b.Game.WinOrLostCtrl.SelectedIndex);
     }
 
     [Fact]
@@ -116,6 +119,7 @@ public class PlacementTests
         b.Game.Shape3.SetInfo(ShapeType.B_0, true, false);
 
         b.Game.ChickCanPlaced();
+        b.Advance(0.4f);
 
         Assert.True(b.Game.Shape3.IsGrayed);
         Assert.Equal(2, b.Game.WinOrLostCtrl.SelectedIndex);

@@ -106,7 +106,7 @@ public class BoardInProgressTests
         game.Offer(ShapeType.A_0, ShapeType.E_0, ShapeType.A_0);
         first.Drag("Shape0", 7, 9);
         first.Park("Shape1");
-        Assert.Equal("2/10", game.gemnumLabel.Text);
+        Assert.True(first.RunUntil(() => game.gemnumLabel.Text == "2/10"), "the gems did not land");
         var challenge = SavedChallenge(game.Snapshot());
         Assert.Equal(11, GameData.CacheScore);
 
@@ -173,6 +173,7 @@ public class BoardInProgressTests
         var results = 0;
         game.WinOrLostCtrl.OnChanged.Add(() => results += game.WinOrLostCtrl.SelectedIndex == 1 ? 1 : 0);
         host.Drag("Shape0", 8, 9);
+        host.Settle();
         Assert.Equal((1, "10/10"), (results, game.gemnumLabel.Text));
         Assert.Equal(["2026_12_23"], GameData.CompleteChallenge.Keys);
         Assert.True(GameData.Playing);
@@ -189,6 +190,7 @@ public class BoardInProgressTests
         for (var y = 2; y < 8; y++) game.GameMatrix[new CellPos(8, y)].ShowThis(GemType.nil);
         game.Offer(ShapeType.A_0, ShapeType.C_0, ShapeType.A_0);
         host.Drag("Shape0", 8, 9);
+        host.Settle();
         Assert.Equal((2, "10/10"), (results, game.gemnumLabel.Text));
         Assert.Equal(["2026_12_23"], GameData.CompleteChallenge.Keys);
         Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_23\\\":\\\"\\\"}\"", host.Prefs.GetString(DataMgr.Key));
@@ -210,6 +212,7 @@ public class BoardInProgressTests
             game.SetBoard("#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#..");
             game.Offer(ShapeType.A_0, ShapeType.C_0, ShapeType.C_0);
             host.Drag("Shape0", 8, 9);
+            host.Settle();
             Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
             Assert.True(store.HasKey(BoardSaves.EndlessKey));
 

@@ -83,9 +83,9 @@ public class ChallengeTests
     }
 
     [Theory]
-    [InlineData(TenGems, "10/10")]
-    [InlineData(ElevenGems, "11/10")]
-    public void Clearing_ten_gems_completes_the_day_once_and_shows_the_final_score_including_that_move(string layout, string counter)
+    [InlineData(TenGems)]
+    [InlineData(ElevenGems)]
+    public void Clearing_ten_gems_completes_the_day_once_and_shows_the_final_score_including_that_move(string layout)
     {
         using var host = AppHost.OpenGame(true, Today, arrange: () => Layouts(layout));
         var game = host.Game();
@@ -97,26 +97,45 @@ public class ChallengeTests
         host.Drag("Shape0", 8, 9);
 
         Assert.Equal(AppHost.EmptyBoard(), game.Board());
-        Assert.Equal(counter, game.gemnumLabel.Text);
         Assert.Equal(["2026_12_23"], GameData.CompleteChallenge.Keys);
         Assert.True(GameData.TodayChallenge);
         Assert.False(GameData.Playing);
-        Assert.Equal(1, game.WinOrLostCtrl.SelectedIndex);
+        Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_23\\\":\\\"\\\"}\"", host.Prefs.GetString(DataMgr.Key));
+
+        // Gems fly above every card; the counter takes each in as it lands and never reads past the target;
+        // the result panel opens only once the last one has landed.
+        var screen = game.ContentPane!;
+        var cards = new[] { "scoreCard", "levelCard", "gemCard", "card0", "card1", "card2", "card3" }.Max(n => screen.GetChildIndex(host.Get("Game/" + n)));
+        var counts = new List<string>();
+        var flyingWhenOpened = -1;
+        game.WinOrLostCtrl.OnChanged.Add(() => flyingWhenOpened = Flying(game).Count);
+        Assert.NotEmpty(Flying(game));
+        Assert.All(Flying(game), g => Assert.True(screen.GetChildIndex(g) > cards, "a gem flies under a card"));
+        Assert.True(host.RunUntil(() =>
+        {
+            if (counts.Count == 0 || counts[^1] != game.gemnumLabel.Text) counts.Add(game.gemnumLabel.Text);
+            return game.WinOrLostCtrl.SelectedIndex == 1;
+        }, 200));
+        Assert.Equal(0, flyingWhenOpened);
+        Assert.Equal("0/10", counts[0]);
+        Assert.Equal("10/10", counts[^1]);
+        Assert.True(counts.Count > 2, "the counter jumped: " + string.Join(" ", counts));
+        Assert.Equal(counts.OrderBy(c => int.Parse(c.Split('/')[0])), counts);
+
         var win = (UiComponent)host.Get("Game/Win");
         Assert.True(win.IsVisibleNow);
         Assert.Equal("41", ((UiText)win.GetChild("n13")!).Text);
         Assert.Equal(1, win.GetController("ch")!.SelectedIndex);
         Assert.Equal(0, GameData.CacheScore);
         Assert.Equal(41, GameData.MaxScore);
-        Assert.Contains("\"CompleteChallenge\":\"{\\\"2026_12_23\\\":\\\"\\\"}\"", host.Prefs.GetString(DataMgr.Key));
-
-        var flying = game.Box.Children.OfType<GameItem>().Count();
-        var gemPop = game.ContentPane!.GetTransition("gemPop")!;
-        Assert.False(gemPop.IsPlaying);
-        host.RunFor(1.2f);
-        Assert.Equal(flying - int.Parse(counter.Split('/')[0]), game.Box.Children.OfType<GameItem>().Count());
-        Assert.True(gemPop.IsPlaying);
+        // The last tray is the tray of the winning move, the shape just placed included.
+        Assert.Equal([ShapeType.A_0, ShapeType.C_0, ShapeType.A_0], new[] { "Shape0", "Shape1", "Shape2" }.Select(n => ((ShapeItem)win.GetChild(n)!).shapeType));
+        Assert.All(new[] { "Shape0", "Shape1", "Shape2" }, n => Assert.False(((ShapeItem)win.GetChild(n)!).HideStatus));
+        Assert.True(game.ContentPane!.GetTransition("gemPop")!.IsPlaying);
     }
+
+    private static List<GameItem> Flying(Game game) =>
+        [.. game.ContentPane!.Children.OfType<GameItem>().Where(g => g != game.challengetraget)];
 
     [Fact]
     public void Restart_in_the_challenge_seeds_the_gems_again_and_resets_the_counter()
@@ -127,7 +146,7 @@ public class ChallengeTests
         game.Offer(ShapeType.A_0, ShapeType.A_0, ShapeType.A_0);
         host.Drag("Shape0", 4, 9);
         Assert.Equal(AppHost.EmptyBoard(), game.Board());
-        Assert.Equal("2/10", game.gemnumLabel.Text);
+        Assert.True(host.RunUntil(() => game.gemnumLabel.Text == "2/10"));
         var best = GameData.MaxScore;
 
         host.Tap("Game/n185");

@@ -72,10 +72,11 @@ public class EndOfGameTests
         game.Offer(ShapeType.D_1, ShapeType.D_1, ShapeType.A_0);
 
         host.Drag("Shape2", 1, 1);
+        Assert.All(Field(game), c => Assert.Equal("t1", LastGrayAnimation(c)));
+        host.Settle();
 
         Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
         Assert.True(host.Get("Game/Lost").IsVisibleNow);
-        Assert.All(Field(game), c => Assert.Equal("t1", LastGrayAnimation(c)));
 
         host.Tap("Game/Lost/n10");
 
@@ -87,6 +88,39 @@ public class EndOfGameTests
     }
 
     [Fact]
+    public void A_losing_move_shows_its_clear_the_gray_board_and_its_key_before_the_lost_panel_opens()
+    {
+        using var host = AppHost.OpenGame(false, arrange: () => GameData.CheckpointScore = 95);
+        var game = host.Game();
+        // The single cell completes the bottom row; what is left has no two free cells above each other.
+        var rows = (string[])Checkerboard.Clone();
+        rows[8] = "########.";
+        game.SetBoard(rows);
+        game.Offer(ShapeType.A_0, ShapeType.E_1, ShapeType.E_1);
+        var keys = GameData.MyKey;
+
+        host.Drag("Shape0", 8, 9);
+
+        Assert.Equal(keys + 10, GameData.MyKey);
+        Assert.Equal(".........", game.Board()[8]);
+        bool Moving() => game.KeyAnima!.IsPlaying || Field(game).Any(c => c.HideAnima!.IsPlaying || c.GetTransition("t1")!.IsPlaying);
+        Assert.True(Moving());
+        var movingWhenOpened = true;
+        var keyCountWhenOpened = "";
+        game.WinOrLostCtrl.OnChanged.Add(() => (movingWhenOpened, keyCountWhenOpened) = (Moving(), game.KeyNumberText!.Text));
+        // The menu stays at hand while the move settles.
+        Assert.True(host.PressKey(KeyCode.Escape));
+        Assert.Equal(1, game.GameSettingCtrl.SelectedIndex);
+
+        host.Settle();
+
+        Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
+        Assert.False(movingWhenOpened);
+        Assert.Equal((keys + 10).ToString(), keyCountWhenOpened);
+        Assert.Equal(0, game.GameSettingCtrl.SelectedIndex);
+    }
+
+    [Fact]
     public void A_continue_that_still_leaves_nothing_to_play_keeps_the_lost_panel_open()
     {
         using var host = AppHost.OpenGame(false);
@@ -94,14 +128,16 @@ public class EndOfGameTests
         game.SetBoard(Checkerboard);
         game.Offer(ShapeType.E_1, ShapeType.E_1, ShapeType.A_0);
         host.Drag("Shape2", 1, 1);
+        host.Settle();
         Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
 
         host.Tap("Game/Lost/n10");
+        Assert.All(Field(game), c => Assert.Equal("t1", LastGrayAnimation(c)));
+        host.Settle();
 
         Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
         Assert.True(host.Get("Game/Lost").IsVisibleNow);
         Assert.Equal([".........", ".........", "........."], game.Board()[..3]);
-        Assert.All(Field(game), c => Assert.Equal("t1", LastGrayAnimation(c)));
     }
 
     [Theory]
@@ -114,6 +150,7 @@ public class EndOfGameTests
         game.SetBoard(Checkerboard);
         game.Offer(ShapeType.E_1, ShapeType.D_1, ShapeType.A_0);
         host.Drag("Shape2", 1, 1);
+        host.Settle();
 
         host.Tap("Game/Lost/n0");
 
@@ -132,7 +169,8 @@ public class EndOfGameTests
 
         Assert.Equal(ShapeType.E_1, ((ShapeItem)win.GetChild("Shape0")!).shapeType);
         Assert.Equal(ShapeType.D_1, ((ShapeItem)win.GetChild("Shape1")!).shapeType);
-        Assert.True(((ShapeItem)win.GetChild("Shape2")!).HideStatus);
+        // The shape just placed, so the last tray shows the move that ended the game.
+        Assert.Equal((ShapeType.A_0, false), (((ShapeItem)win.GetChild("Shape2")!).shapeType, ((ShapeItem)win.GetChild("Shape2")!).HideStatus));
         var final = (string[])Checkerboard.Clone();
         final[0] = "###.#.#.#";
         Assert.Equal(final, AppHost.Rows((UiComponent)win.GetChild("n12")!));
@@ -146,6 +184,7 @@ public class EndOfGameTests
         game.SetBoard(Checkerboard);
         game.Offer(ShapeType.E_1, ShapeType.E_1, ShapeType.A_0);
         host.Drag("Shape2", 1, 1);
+        host.Settle();
         host.Tap("Game/Lost/n0");
 
         host.Tap("Game/Win/n6");
@@ -169,6 +208,7 @@ public class EndOfGameTests
         game.SetBoard(Checkerboard);
         game.Offer(ShapeType.E_1, ShapeType.E_1, ShapeType.A_0);
         host.Drag("Shape2", 1, 1);
+        host.Settle();
         host.Tap("Game/Lost/n0");
 
         host.PointerDown(HeadlessHost.CentreOf(host.Get("Game/Win/n26")));

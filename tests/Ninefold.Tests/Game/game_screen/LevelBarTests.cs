@@ -59,6 +59,7 @@ public class LevelBarTests
         }
 
         Assert.Equal([0, 10, 10, 10, 10, 20, 20, 20, 20, 20, 30], keys);
+        host.Settle();
         Assert.Equal("30", game.KeyNumberText!.Text);
         Assert.Equal((1, 0), (GameData.CheckpointLevel, GameData.CheckpointScore));
         Assert.Equal(0, game.ScoreBar!.Value);

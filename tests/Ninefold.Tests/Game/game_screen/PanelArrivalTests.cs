@@ -23,6 +23,7 @@ public class PanelArrivalTests
         game.SetBoard("#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#");
         game.Offer(ShapeType.D_1, ShapeType.D_1, ShapeType.A_0);
         host.Drag("Shape2", 1, 1);
+        host.Settle();
 
         Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
         Assert.True(lost.GetTransition("in")!.IsPlaying);
