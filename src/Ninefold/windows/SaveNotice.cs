@@ -41,12 +41,15 @@ public sealed class SaveNotice
             Show(failure);
             return;
         }
-        if (_card is { Parent: not null } card && !_leaving && Engine.Time.Time - _shownAt > ShowSeconds)
-        {
-            _leaving = true;
-            if (card.GetTransition("out") is { } fade) fade.Play(() => card.RemoveFromParent());
-            else card.RemoveFromParent();
-        }
+        if (_card is { Parent: not null } && !_leaving && Engine.Time.Time - _shownAt > ShowSeconds) Leave(_card);
+    }
+
+    // Apart from Update: the fade's callback captures the card, and that must not cost a frame anything.
+    private void Leave(UiComponent card)
+    {
+        _leaving = true;
+        if (card.GetTransition("out") is { } fade) fade.Play(() => card.RemoveFromParent());
+        else card.RemoveFromParent();
     }
 
     private void Show(PrefSaveFailure failure)
