@@ -1,13 +1,16 @@
 #!/usr/bin/env python3
 """Writes the design packages of the loading screen and the hall: assets/ui/UILoading.json and UIHall.json.
 
-Run from the repository root: python3 tools/make_hall_packages.py
+Run from the repository root: python3 tools/make_hall_packages.py [FOLDER]
+(FOLDER defaults to assets/ui). The two files are this script's output: change the script, run it, and
+commit both; a test regenerates them and compares them with the committed files byte for byte.
 Everything is drawn from primitives; the 31 language badges are two letters on a disc whose colour is
 derived from the language's name.
 """
 import colorsys
 import json
 import os
+import sys
 
 BG_TOP, BG_BOTTOM = "#141B2D", "#1E2942"
 PANEL, BORDER = "#22304D", "#33466E"
@@ -140,6 +143,16 @@ def chevron_icon(direction):
     return icon
 
 
+def chart_icon(size):
+    """Three rising bars on a base line."""
+    w, gap = size * 0.1, size * 0.06
+    x0, base = size * 0.29, size * 0.7
+    bars = [graph(f"b{i}", x0 + i * (w + gap), base - h, w, h, TEXT, "roundrect", radius=w / 2, touchable=False)
+            for i, h in enumerate((size * 0.18, size * 0.3, size * 0.42))]
+    return bars + [graph("base", size * 0.25, base + size * 0.04, size * 0.5, max(3, round(size * 0.04)), TEXT_DIM,
+                         "roundrect", radius=1.5, touchable=False)]
+
+
 def gem_icon(size):
     s = size * 0.5
     return [gem("g", "rhombus", (size - s) / 2, (size - s) / 2, s, touchable=False)]
@@ -234,10 +247,37 @@ def start_component():
         text("keysLabel", 214, 858, 300, 32, "KEYS", 24, TEXT_DIM, bold=True),
         comp("n12", "KeyBar", 214, 894, max=100, value=0),
         text("rate", 214, 946, 420, 32, "100 keys buy one spin key", 22, TEXT_DIM),
-        comp("n13", "ExchangeButton", 654, 880, title="Exchange"),
+        # Below 100 keys the exchange is drawn unavailable; a press then explains why on screen.
+        comp("n13", "ExchangeButton", 654, 880, title="Exchange",
+             gears=[{"kind": "grayed", "controller": "exchange", "pages": [1]},
+                    {"kind": "alpha", "controller": "exchange", "values": {"0": [1], "1": [0.5]}}]),
+        text("spinKeys", 654, 964, 176, 34, "Spin keys: 0", 24, TEXT, "center", bold=True, pivot=[0.5, 0.5]),
+        text("spinGain", 654, 964, 176, 34, "+1", 28, GOLD_LIGHT, "center", bold=True, visible=False),
+        text("exchangeNote", 130, 982, 520, 32, "You need 100 keys for a spin key", 22, GEMS["round"][1],
+             visible=False),
         comp("n16", "SettingsButton", 1744, 48),
+        comp("stats", "StatsButton", 1624, 48),
     ]
-    return {"width": 1920, "height": 1080, "controllers": {"newgame": {"pages": 2}}, "children": children}
+    transitions = {
+        # The count grows and settles as the bought spin key arrives, with a "+1" rising from it.
+        "spinKeyGain": [
+            {"target": "spinKeys", "prop": "scale", "time": 0, "duration": 0.35, "from": [1.35, 1.35], "to": [1, 1],
+             "ease": "quadOut"},
+            {"target": "spinGain", "prop": "visible", "time": 0, "from": True},
+            {"target": "spinGain", "prop": "xy", "time": 0, "duration": 0.6, "from": [654, 950], "to": [654, 900],
+             "ease": "quadOut"},
+            {"target": "spinGain", "prop": "alpha", "time": 0, "duration": 0.6, "from": 1, "to": 0, "ease": "quadIn"},
+            {"target": "spinGain", "prop": "visible", "time": 0.6, "from": False},
+        ],
+        "noKeys": [
+            {"target": "exchangeNote", "prop": "visible", "time": 0, "from": True},
+            {"target": "exchangeNote", "prop": "alpha", "time": 0, "duration": 0.15, "from": 0, "to": 1, "ease": "quadOut"},
+            {"target": "exchangeNote", "prop": "alpha", "time": 1.6, "duration": 0.4, "from": 1, "to": 0, "ease": "quadIn"},
+            {"target": "exchangeNote", "prop": "visible", "time": 2.0, "from": False},
+        ],
+    }
+    return {"width": 1920, "height": 1080, "controllers": {"newgame": {"pages": 2}, "exchange": {"pages": 2}},
+            "children": children, "transitions": transitions}
 
 
 def key_bar():
@@ -250,19 +290,30 @@ def key_bar():
 
 
 def day_item():
+    """A day of the grid. Only today can be played: it carries the gold ring and dot; missed days are dimmed;
+    days still to come are a faint outline with a dim number, never brighter than a day gone by."""
     return {
-        "kind": "button", "width": 100, "height": 72,
-        "controllers": {"button": {"pages": 2}, "Grayed": {"pages": 2}},
+        "kind": "button", "width": 100, "height": DAY_H,
+        "controllers": {"button": {"pages": 2}, "Grayed": {"pages": 2}, "later": {"pages": 2}, "today": {"pages": 2}},
         "children": [
-            graph("bg", 0, 0, 100, 72, INSET, "roundrect", radius=16,
+            graph("bg", 0, 0, 100, DAY_H, INSET, "roundrect", radius=16,
                   gears=[{"kind": "color", "controller": "button", "values": {"0": INSET, "1": "#2F4066"}},
-                         {"kind": "alpha", "controller": "Grayed", "values": {"0": [1], "1": [0.45]}}]),
-            graph("ring", 0, 0, 100, 72, "#00000000", "roundrect", radius=16, lineWidth=4, lineColor=GOLD,
-                  gears=shown_on("button", 1)),
-            text("title", 0, 0, 100, 72, "1", 32, TEXT, "center", bold=True, touchable=False,
-                 gears=shown_on("Grayed", 0)),
-            text("title2", 0, 0, 100, 72, "1", 32, MUTED, "center", touchable=False,
-                 gears=shown_on("Grayed", 1)),
+                         {"kind": "alpha", "controller": "Grayed", "values": {"0": [1], "1": [0.45]}},
+                         {"kind": "display", "controller": "later", "pages": [0]}]),
+            graph("outline", 1, 1, 98, DAY_H - 2, "#00000000", "roundrect", radius=16, lineWidth=2, lineColor=BORDER,
+                  alpha=0.6, gears=shown_on("later", 1)),
+            graph("ring", 0, 0, 100, DAY_H, "#00000000", "roundrect", radius=16, lineWidth=4, lineColor=GOLD,
+                  gears=shown_on("today", 1)),
+            graph("todayDot", 44, DAY_H - 14, 12, 6, GOLD, "roundrect", radius=3, touchable=False,
+                  gears=shown_on("today", 1)),
+            text("title", 0, 0, 100, DAY_H, "1", 32, TEXT, "center", bold=True, touchable=False,
+                 gears=[{"kind": "display", "controller": "Grayed", "pages": [0]},
+                        {"kind": "display", "controller": "later", "pages": [0]}]),
+            text("title2", 0, 0, 100, DAY_H, "1", 32, MUTED, "center", touchable=False,
+                 gears=[{"kind": "display", "controller": "Grayed", "pages": [1]},
+                        {"kind": "display", "controller": "later", "pages": [0]}]),
+            text("title3", 0, 0, 100, DAY_H, "1", 28, MUTED, "center", touchable=False, alpha=0.7,
+                 gears=shown_on("later", 1)),
             comp("n21", "DayMark", 0, 0, visible=False, touchable=False),
         ],
     }
@@ -271,9 +322,9 @@ def day_item():
 def day_mark():
     """A completed day: a faint ruby wash and rim over the cell, and the ruby in its corner."""
     face, light = GEMS["round"]
-    return {"width": 100, "height": 72, "children": [
-        graph("wash", 0, 0, 100, 72, face, "roundrect", radius=16, alpha=0.14, touchable=False),
-        graph("rim", 0, 0, 100, 72, "#00000000", "roundrect", radius=16, lineWidth=2, lineColor=light, alpha=0.55,
+    return {"width": 100, "height": DAY_H, "children": [
+        graph("wash", 0, 0, 100, DAY_H, face, "roundrect", radius=16, alpha=0.14, touchable=False),
+        graph("rim", 0, 0, 100, DAY_H, "#00000000", "roundrect", radius=16, lineWidth=2, lineColor=light, alpha=0.55,
               touchable=False),
         gem("gem", "round", 74, 6, 20, touchable=False),
     ]}
@@ -287,12 +338,15 @@ def trophy(kind):
     ]}
 
 
+DAY_H, DAY_GAP = 66, 6
+
 TROPHIES = [("n51", "round", 1), ("n45", "heart", 4), ("n50", "rhombus", 10), ("n52", "square", 24)]
 GEM_BAR_X, GEM_BAR_W, GEM_MAX = 54, 500, 24
 
 
 def every_day_component():
-    item_w, item_h, col_gap, line_gap = 100, 72, 12, 8
+    # Six rows of days end well above the gem bar's label, also in months that use the sixth row.
+    item_w, item_h, col_gap, line_gap = 100, DAY_H, 12, DAY_GAP
     grid_w = 7 * item_w + 6 * col_gap
     gx = (880 - grid_w) // 2
     children = [
@@ -301,7 +355,10 @@ def every_day_component():
         comp("n34", "GemInfoButton", 790, 22),
         comp("left", "ArrowLeft", 196, 80),
         text("n32", 276, 80, 328, 76, "2026.12", 48, TEXT, "center", bold=True),
-        comp("right", "ArrowRight", 608, 80),
+        # There is nothing to page to after today's month: the arrow is drawn unavailable there.
+        comp("right", "ArrowRight", 608, 80,
+             gears=[{"kind": "grayed", "controller": "forward", "pages": [0]},
+                    {"kind": "alpha", "controller": "forward", "values": {"0": [0.35], "1": [1]}}]),
     ]
     for i, day in enumerate(["Mon", "Tue", "Wed", "Thu", "Fri", "Sat", "Sun"]):
         children.append(text(f"wd{i}", gx + i * (item_w + col_gap), 172, item_w, 36, day, 24,
@@ -330,7 +387,8 @@ def every_day_component():
              gears=[{"kind": "text", "controller": "CompleteChallenge",
                      "values": {"0": "Clear ten gems to mark today", "1": "Marked days shine with a gem"}}]),
     ]
-    return {"width": 880, "height": 850, "controllers": {"CompleteChallenge": {"pages": 2}}, "children": children}
+    return {"width": 880, "height": 850, "controllers": {"CompleteChallenge": {"pages": 2}, "forward": {"pages": 2}},
+            "children": children}
 
 
 def gem_bar():
@@ -387,7 +445,7 @@ def gem_window():
 
 
 def settings_window():
-    px, py, pw, ph = 560, 300, 800, 480
+    px, py, pw, ph = 560, 40, 800, 1000
     inner = [
         text("heading", px, py + 44, pw, 64, "Settings", 48, TEXT, "center", bold=True),
         graph("row", px + 60, py + 150, pw - 120, 110, INSET, "roundrect", radius=20),
@@ -398,10 +456,61 @@ def settings_window():
         graph("globeSouth", px + 102, py + 216, 40, 3, GOLD, "roundrect", radius=1.5, alpha=0.7),
         text("languageLabel", px + 176, py + 150, 300, 110, "Language", 36, TEXT, bold=True),
         comp("n4", "ChooseButton", px + pw - 60 - 24 - 220, py + 165, title="Choose"),
-        text("version", px, py + 290, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
+        # Below the sound rows (280 and 410): the keys, whose lines come from the game's key legend.
+        text("keysHeading", px + 60, py + 544, pw - 120, 36, "KEYS", 24, TEXT_DIM, bold=True),
+        text("keyLegend", px + 60, py + 584, pw - 120, 200, "", 24, TEXT, valign="top"),
+        text("version", px, py + 800, pw, 40, "Ninefold 1.0.0", 24, TEXT_DIM, "center"),
         comp("n2", "CloseButton", px + (pw - 300) / 2, py + ph - 130, title="Close"),
     ]
     return dialog("n37", px, py, pw, ph, inner)
+
+
+STAT_TILES_ENDLESS = [("played", "Games"), ("best", "Best"), ("average", "Average"), ("median", "Median"),
+                      ("groups", "Most groups")]
+STAT_TILES_DAILY = [("days", "Days done"), ("streak", "Streak"), ("longest", "Longest streak"), ("gems", "Gems this month")]
+
+
+def stat_tiles(names, x, y, w, gap):
+    out = []
+    for i, (name, label) in enumerate(names):
+        tx = x + i * (w + gap)
+        out += [graph(f"{name}Tile", tx, y, w, 116, INSET, "roundrect", radius=18),
+                text(name, tx, y + 12, w, 56, "0", 44, GOLD_LIGHT, "center", bold=True),
+                text(f"{name}Label", tx, y + 68, w, 36, label, 24, TEXT_DIM, "center")]
+    return out
+
+
+def statistics_window():
+    """Figures of the endless game and the daily challenge, the last games' scores and the completed days."""
+    px, py, pw, ph = 260, 50, 1400, 980
+    cx, cw = px + 85, 1230
+    chart_w, months_w = 790, 400
+    inner = [
+        text("heading", px, py + 30, pw, 64, "Statistics", 48, TEXT, "center", bold=True),
+        text("endlessKicker", cx, py + 104, 600, 34, "ENDLESS", 24, TEXT_DIM, bold=True),
+    ] + stat_tiles(STAT_TILES_ENDLESS, cx, py + 142, 230, 20) + [
+        text("dailyKicker", cx, py + 276, 600, 34, "DAILY CHALLENGE", 24, TEXT_DIM, bold=True),
+    ] + stat_tiles(STAT_TILES_DAILY, cx, py + 314, 292, 20) + [
+        text("chartTitle", cx, py + 452, 400, 34, "LAST GAMES", 24, TEXT_DIM, bold=True),
+        graph("legendScore", cx + chart_w - 380, py + 466, 28, 6, GOLD, "roundrect", radius=3),
+        text("legendScoreLabel", cx + chart_w - 344, py + 452, 120, 34, "Score", 22, TEXT_DIM),
+        graph("legendAverage", cx + chart_w - 210, py + 466, 28, 6, "#7FD1FF", "roundrect", radius=3),
+        text("legendAverageLabel", cx + chart_w - 174, py + 452, 180, 34, "Average of 5", 22, TEXT_DIM),
+        graph("chartWell", cx, py + 494, chart_w, 300, INSET_DARK, "roundrect", radius=18),
+        graph("chartBase", cx + 30, py + 764, chart_w - 60, 2, BORDER),
+        {"type": "component", "name": "chart", "src": "Plot", "x": cx + 30, "y": py + 524, "touchable": False},
+        text("chartEmpty", cx, py + 494, chart_w, 300, "Finish a game to see its score here", 26, TEXT_DIM, "center"),
+        text("monthsTitle", cx + chart_w + 40, py + 452, months_w, 34, "DAYS COMPLETED", 24, TEXT_DIM, bold=True),
+        graph("monthsWell", cx + chart_w + 40, py + 494, months_w, 300, INSET_DARK, "roundrect", radius=18),
+        {"type": "component", "name": "months", "src": "MonthPlot", "x": cx + chart_w + 70, "y": py + 524, "touchable": False},
+        comp("close", "CloseButton", px + (pw - 300) / 2, py + ph - 130, title="Close"),
+    ]
+    return dialog("Statistics", px, py, pw, ph, inner)
+
+
+def plot(width, height):
+    """An empty area the hall fills with the chart's lines or bars when the panel opens."""
+    return {"width": width, "height": height, "children": []}
 
 
 def language_window():
@@ -490,16 +599,19 @@ def hall_package():
         comp("n38", "GemWindow", 0, 0, gears=shown_on("gemwindow", 1)),
         comp("n37", "Settings", 0, 0, gears=shown_on("setting", 1)),
         comp("n46", "Languages", 0, 0, gears=shown_on("language", 1)),
+        comp("Statistics", "Statistics", 0, 0, gears=shown_on("stats", 1)),
     ]
     components = {
         "Main": {"width": 1920, "height": 1080, "opaque": True,
-                 "controllers": {"gemwindow": {"pages": 2}, "setting": {"pages": 2}, "language": {"pages": 2}},
+                 "controllers": {"gemwindow": {"pages": 2}, "setting": {"pages": 2}, "language": {"pages": 2},
+                                 "stats": {"pages": 2}},
                  "children": main_children},
         "Start": start_component(),
         "KeyBar": key_bar(),
         "PlayButton": pill_button(500, 110, True, 44),
         "ExchangeButton": pill_button(176, 80, False, 28),
         "SettingsButton": round_button(96, menu_icon),
+        "StatsButton": round_button(96, chart_icon),
         "EveryDay": every_day_component(),
         "DayItem": day_item(),
         "DayMark": day_mark(),
@@ -513,6 +625,9 @@ def hall_package():
         "GemWindow": gem_window(),
         "Settings": settings_window(),
         "Languages": language_window(),
+        "Statistics": statistics_window(),
+        "Plot": plot(730, 240),
+        "MonthPlot": plot(340, 240),
         "LanguageRow": language_row(),
         "SaveNotice": save_notice(),
     }
@@ -523,10 +638,14 @@ def hall_package():
     return {"name": "UIHall", "components": components}
 
 
+NOTE = "Written by tools/make_hall_packages.py: change the script and run it again, do not edit this file."
+
+
 def write(path, package):
     with open(path, "w", encoding="utf-8") as f:
         f.write("{\n")
         f.write(f'  "name": {json.dumps(package["name"], ensure_ascii=False)},\n')
+        f.write(f'  "_note": {json.dumps(NOTE)},\n')
         f.write('  "components": {\n')
         items = list(package["components"].items())
         for i, (name, comp_def) in enumerate(items):
@@ -557,6 +676,6 @@ def write(path, package):
 
 
 if __name__ == "__main__":
-    root = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "ui")
+    root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "ui")
     write(os.path.join(root, "UILoading.json"), loading_package())
     write(os.path.join(root, "UIHall.json"), hall_package())

@@ -1,7 +1,7 @@
 // The game booted headless for benchmarks: the hall, the game window and boards written as nine rows.
 using Data;
 using Ninefold.TestSupport;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 using Ninefold.Platform;
 using Ninefold.Platform.Hosting;
 using UILogic;
@@ -47,6 +47,9 @@ public sealed class BenchGame : IDisposable
     }
 
     public Vec2 CellCentre(int x, int y) => HeadlessHost.CentreOf(Game.GameMatrix[new CellPos(x, y)]);
+
+    /// <summary>Where the pointer puts the anchor of the first slot's shape, pressed at its centre, on (x, y).</summary>
+    public Vec2 AnchorPoint(int x, int y) => Game.DragPointFor(Game.Shape0, SlotCentre(), new CellPos(x, y));
 
     public Vec2 SlotCentre() => HeadlessHost.CentreOf(Game.Shape0);
 

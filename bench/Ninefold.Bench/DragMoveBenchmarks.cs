@@ -19,8 +19,8 @@ public class DragMoveBenchmarks
         // A bar of three over (4, 9) completes row 8, so the preview lights a whole row; over (4, 8) it does not fit.
         _bench.SetBoard(Boards.RowToComplete);
         _bench.Offer(ShapeType.C_0);
-        _a = _bench.CellCentre(4, 9);
-        _b = _bench.CellCentre(4, 8);
+        _a = _bench.AnchorPoint(4, 9);
+        _b = _bench.AnchorPoint(4, 8);
         var stage = _bench.Host.Root.Stage;
         stage.PointerDown(_bench.SlotCentre());
         _bench.Host.Frames();

@@ -23,8 +23,8 @@ public class FrameBenchmarks
         // Over (4, 9) the bar completes row 8 and the preview lights it; over (4, 8) it does not fit.
         _game.SetBoard(Boards.RowToComplete);
         _game.Offer(ShapeType.C_0);
-        _a = _game.CellCentre(4, 9);
-        _b = _game.CellCentre(4, 8);
+        _a = _game.AnchorPoint(4, 9);
+        _b = _game.AnchorPoint(4, 8);
     }
 
     [GlobalCleanup]

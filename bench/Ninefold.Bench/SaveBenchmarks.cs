@@ -37,13 +37,15 @@ public class SaveBenchmarks
     {
         Engine.Prefs = _memory;
         DataMgr.SaveData();
+        SaveQueue.Flush();
     }
 
-    /// <summary>A new running score, as after a scoring move: the setter saves and the file is rewritten.</summary>
+    /// <summary>A new running score and the end of its frame: the document is built and the file is rewritten.</summary>
     [Benchmark]
     public void ScoreToFile()
     {
         Engine.Prefs = _file;
         GameData.CacheScore += 1;
+        SaveQueue.Flush();
     }
 }

@@ -1,7 +1,8 @@
-// Entry point of the desktop game: listen for termination signals, read the command line, then run the host.
+// Entry point of the desktop game: read the command line, then run the host.
 using Ninefold.Desktop.CommandLine;
 using Ninefold.Desktop.Hosting;
 
 // First of all: a SIGTERM or Ctrl+C from here on asks for a clean stop instead of ending the process.
 using var signals = new ShutdownSignals();
-return new DesktopCommandLine(options => DesktopHost.Run(options, signals), signals).Invoke(args);
+// The one place the window project names the game: everything else it learns through the description.
+return new DesktopCommandLine(options => DesktopHost.Run(new UILogic.GameDescription(), options, signals), signals).Invoke(args);

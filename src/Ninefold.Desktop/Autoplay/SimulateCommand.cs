@@ -1,6 +1,7 @@
 // The "simulate" subcommand: headless games of the bot, then speed and score figures.
 using System.CommandLine;
 using System.Globalization;
+using Ninefold.Autoplay;
 
 namespace Ninefold.Desktop.Autoplay;
 

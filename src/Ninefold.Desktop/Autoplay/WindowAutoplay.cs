@@ -1,4 +1,5 @@
 // The bot in the window: it plays at a watchable pace until the player clicks.
+using Ninefold.Autoplay;
 using Raylib_cs;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;

@@ -13,6 +13,9 @@ public sealed class DesktopCommandLine
     /// <summary>Exit code of a call with wrong options.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>The name of the executable, shown in the help whichever way the game was started.</summary>
+    public const string ExecutableName = "ninefold";
+
     /// <param name="run">Runs the game with the options of a call without a subcommand.</param>
     /// <param name="signals">The process's termination signals; a subcommand lets them end the process again.</param>
     public DesktopCommandLine(Func<DesktopOptions, int> run, Ninefold.Desktop.Hosting.ShutdownSignals? signals = null)
@@ -40,11 +43,14 @@ public sealed class DesktopCommandLine
         Autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play in the window; any click stops it" };
         Stats = new Option<string?>("--stats") { Description = "Write the run's frame statistics as JSON to FILE at exit (F3 shows them while playing)", HelpName = "FILE" };
 
-        Root = new RootCommand(
+        // A plain command rather than the library's root command, whose name would follow the file that was
+        // started (the assembly's under a developer's run) instead of the executable's.
+        Root = new Command(ExecutableName,
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
-            "Keys: F11 toggles fullscreen; Esc goes back: it closes the open panel, lets go of a held shape or opens the game's menu.\n" +
+            "Keys: F11 toggles fullscreen; F3 shows frame statistics.\n  " + string.Join("\n  ", UILogic.KeyLegend.Lines) + "\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
+            new System.CommandLine.Help.HelpOption(), new VersionOption(),
             DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
         };
         OptionChecks.IsPath(DataDir);
@@ -59,7 +65,7 @@ public sealed class DesktopCommandLine
 
     private readonly Ninefold.Desktop.Hosting.ShutdownSignals? _signals;
 
-    public RootCommand Root { get; }
+    public Command Root { get; }
 
     public Option<string> DataDir { get; }
     public Option<WindowSize?> Window { get; }

@@ -1,7 +1,6 @@
 // The window loop's frame statistics: samples each frame, draws the overlay on F3, writes the stats file at exit.
 using System.Diagnostics;
 using Raylib_cs;
-using UILogic;
 
 namespace Ninefold.Desktop.Diagnostics;
 
@@ -13,15 +12,17 @@ namespace Ninefold.Desktop.Diagnostics;
 public sealed class FrameDiagnostics
 {
     private readonly string? _statsFile;
+    private readonly Func<bool> _homeShown;
     private readonly DateTime _processStart;
     private long _frameStart;
     private long _workEnd;
     private long _allocatedAtStart;
     private bool _hallSeen;
 
-    public FrameDiagnostics(string? statsFile)
+    public FrameDiagnostics(string? statsFile, Func<bool> homeShown)
     {
         _statsFile = statsFile;
+        _homeShown = homeShown;
         using var self = Process.GetCurrentProcess();
         _processStart = self.StartTime;
     }
@@ -49,7 +50,7 @@ public sealed class FrameDiagnostics
     /// <summary>Notes the hall's first showing, toggles the overlay on F3 and draws it.</summary>
     public void BeforePresent()
     {
-        if (!_hallSeen && UIMgr.Instance.IsOpenWindow("UIHall"))
+        if (!_hallSeen && _homeShown())
         {
             _hallSeen = true;
             Stats.StartToHallMs = SinceProcessStart();

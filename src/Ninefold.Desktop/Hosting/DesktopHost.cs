@@ -13,7 +13,7 @@ namespace Ninefold.Desktop.Hosting;
 
 /// <summary>
 /// Composes the game with the desktop: the one place where host, scene, packages, preference file and
-/// window meet. Each frame: window events, keys and mouse, one engine frame, then drawing.
+/// window meet. It puts the run together; each frame is <see cref="WindowFrames.Run"/>.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -23,26 +23,29 @@ public sealed class DesktopHost
     /// <summary>Exit code after an unexpected error in a frame.</summary>
     public const int Crash = 1;
 
+    private readonly IGameDescription _game;
     private readonly DesktopOptions _options;
     private readonly EngineServices _services;
-    private readonly IReadOnlyList<string> _packageFiles;
+    private readonly Task<StartupFiles> _files;
     private readonly ShutdownSignals _signals;
     private volatile bool _exitRequested;
 
-    private DesktopHost(DesktopOptions options, EngineServices services, IReadOnlyList<string> packageFiles, ShutdownSignals signals)
+    private DesktopHost(IGameDescription game, DesktopOptions options, EngineServices services, Task<StartupFiles> files,
+        ShutdownSignals signals)
     {
+        _game = game;
         _options = options;
         _services = services;
-        _packageFiles = packageFiles;
+        _files = files;
         _signals = signals;
     }
 
     /// <summary>
-    /// Runs the game with <paramref name="options"/>; returns the process exit code. <paramref name="signals"/>
-    /// are those the process listens to from its first line (a termination asked for during the start ends the
-    /// run cleanly as soon as the game can stop); without them the run listens from here.
+    /// Runs <paramref name="game"/> with <paramref name="options"/>; returns the process exit code.
+    /// <paramref name="signals"/> are those the process listens to from its first line (a termination asked for
+    /// during the start ends the run cleanly as soon as the game can stop); without them the run listens from here.
     /// </summary>
-    public static int Run(DesktopOptions options, ShutdownSignals? signals = null)
+    public static int Run(IGameDescription game, DesktopOptions options, ShutdownSignals? signals = null)
     {
         using var own = signals is null ? new ShutdownSignals() : null;
         signals ??= own!;
@@ -56,7 +59,7 @@ public sealed class DesktopHost
         EngineServices services;
         try
         {
-            services = EngineServices.Install(options);
+            services = EngineServices.Install(options, game.RecordKey);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -66,19 +69,11 @@ public sealed class DesktopHost
         using (services)
         {
             Debug.Log($"Ninefold starting; data folder {options.DataDir}");
-            IReadOnlyList<string> files;
-            try
-            {
-                files = PackageCatalog.LoadAll();
-                WindowPackages.Check();
-            }
-            catch (UiPackageException e)
-            {
-                Console.Error.WriteLine("ninefold: broken design package: " + e.Message);
-                return StartFailure;
-            }
+            // Packages and fonts are read while the window opens; a broken package is still told first.
+            var files = StartupFiles.Begin(game);
             if (DisplayProbe.Problem() is { } problem)
             {
+                if (Read(files) is null) return StartFailure;
                 Console.Error.WriteLine(problem);
                 return StartFailure;
             }
@@ -88,7 +83,7 @@ public sealed class DesktopHost
                 Debug.Log("Ninefold stopped before its window opened: asked to quit");
                 return 0;
             }
-            return new DesktopHost(options, services, files, signals).RunWindow();
+            return new DesktopHost(game, options, services, files, signals).RunWindow();
         }
     }
 
@@ -101,8 +96,8 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"Ninefold needs a graphical display, but the display refused a window. To run without one: {DisplayProbe.HowToRun}");
             return StartFailure;
         }
-        var codepoints = TextCodepoints.Collect(_packageFiles, [typeof(UILogic.Main).Assembly]);
-        using var fonts = FontSet.Load(codepoints);
+        if (Read(_files) is not { } files) return StartFailure;
+        using var fonts = FontSet.Load(files.Codepoints, files.Regular, files.Bold);
         Debug.Log($"fonts: {fonts.Description}");
         var renderer = new UiRenderer(new TextPainter(fonts));
         var root = UiRoot.Reset();
@@ -110,58 +105,22 @@ public sealed class DesktopHost
         Scene.Current = scene;
         using var sdk = SdkStandIn.Install(scene);
         sdk.ExitRequested += () => _exitRequested = true;
-        scene.CreateObject("Main").AddBehaviour<UILogic.Main>();
+        _game.Enter(scene);
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
         var keyboard = new KeyboardInput();
-        var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile);
+        var diagnostics = new Diagnostics.FrameDiagnostics(_options.StatsFile, () => _game.HomeShown);
         var autoplay = _options.Autoplay ? new Autoplay.WindowAutoplay(root.Stage) : null;
-        var meter = new DrawAllocationMeter();
-        UiWindow? shownOnTop = null;
+        var frames = new WindowFrames
+        {
+            Window = window, Root = root, Scene = scene, Sdk = sdk, Loop = loop, Renderer = renderer, Pointer = pointer,
+            Keyboard = keyboard, Diagnostics = diagnostics, Autoplay = autoplay, Screenshots = new ScreenshotSchedule(_options),
+        };
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var frame = 0;
-        var captures = 0;
-        var lastCapture = 0.0;
         var code = 0;
         try
         {
-            while (!QuitRequested(signals, started))
-            {
-                diagnostics.FrameStarted();
-                var restored = window.MinimizedChanged(out var minimized) && !minimized;
-                if (restored || minimized) scene.Pause(minimized);
-                var focusGained = window.FocusChanged(out var focused) && focused;
-                if ((restored || focusGained) && !minimized) sdk.NotifyAppResumed();
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-                keyboard.Poll(root.Stage);
-                var capture = _options.ScreenshotDir is not null && (Raylib.IsKeyPressed(KeyboardKey.F9) || CaptureDue(started, ref lastCapture));
-
-                var botHasPointer = autoplay?.Drive(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f)) == true;
-                meter.Begin();
-                var box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
-                if (!botHasPointer) pointer.Poll(root.Stage, box);
-                meter.Pause();
-                loop.Step(Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f));
-                frame++;
-                if (root.TopWindow != shownOnTop)
-                {
-                    shownOnTop = root.TopWindow;
-                    Debug.Log($"screen: {shownOnTop?.Name ?? "none"}");
-                }
-
-                meter.Resume();
-                Raylib.BeginDrawing();
-                box = Letterbox.Fit(window.Width, window.Height, root.Width, root.Height);
-                if (minimized) Raylib.ClearBackground(UiRenderer.Bars);
-                else renderer.Draw(root, box);
-                meter.End();
-                diagnostics.BeforePresent();
-                if (frame == _options.ScreenshotFrame && _options.ScreenshotFile is { } file) Capture(file);
-                if (capture) Capture(Path.Combine(_options.ScreenshotDir!, $"ninefold-{++captures:000}.png"));
-                Raylib.EndDrawing();
-                window.FrameShown();
-            }
+            while (!QuitRequested(signals, started)) frames.Run(started.Elapsed.TotalSeconds);
         }
         catch (UiPackageException e)
         {
@@ -174,19 +133,24 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"ninefold: unexpected error ({e.GetType().Name}: {e.Message}); details in {_options.LogFile}");
             code = Crash;
         }
-        Debug.Log($"{meter}; {renderer.Text.Builds} text layouts built, {renderer.DrawnObjects} objects in the last frame");
+        Debug.Log($"{frames.Meter}; {renderer.Text.Builds} text layouts built, {renderer.DrawnObjects} objects in the last frame");
         diagnostics.Finish();
         Shutdown(scene, window);
         return code;
     }
 
-    private bool CaptureDue(System.Diagnostics.Stopwatch started, ref double last)
+    /// <summary>The start-up files once read, or null after telling the player which package is broken.</summary>
+    private static StartupFiles? Read(Task<StartupFiles> files)
     {
-        if (_options.ScreenshotEverySeconds <= 0) return false;
-        var now = started.Elapsed.TotalSeconds;
-        if (now - last < _options.ScreenshotEverySeconds) return false;
-        last = now;
-        return true;
+        try
+        {
+            return files.GetAwaiter().GetResult();
+        }
+        catch (UiPackageException e)
+        {
+            Console.Error.WriteLine("ninefold: broken design package: " + e.Message);
+            return null;
+        }
     }
 
     private bool QuitRequested(ShutdownSignals signals, System.Diagnostics.Stopwatch started) =>
@@ -207,11 +171,5 @@ public sealed class DesktopHost
         Engine.Prefs.Save();
         window.State.Save(_options.DataDir);
         Debug.Log("Ninefold stopped");
-    }
-
-    private static void Capture(string path)
-    {
-        if (ScreenCapture.WritePng(path)) Debug.Log($"screenshot written: {path}");
-        else Debug.LogError($"screenshot not written: {path}");
     }
 }

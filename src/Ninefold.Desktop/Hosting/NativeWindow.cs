@@ -48,6 +48,7 @@ public sealed class NativeWindow : IDisposable
             window._windowed = state;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(AppContext.BaseDirectory);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         if (state.X is { } x && state.Y is { } y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);

@@ -6,13 +6,10 @@ namespace Ninefold.Desktop.Hosting;
 /// <summary>Checked at start, so that a missing window package stops the start like a broken one.</summary>
 public static class WindowPackages
 {
-    /// <summary>The packages of the loading window, the hall and the game.</summary>
-    public static readonly string[] Names = ["UILoading", "UIHall", "Game"];
-
-    /// <summary>Throws <see cref="UiPackageException"/> for the first window package that is not loaded or has no "Main".</summary>
-    public static void Check()
+    /// <summary>Throws <see cref="UiPackageException"/> for the first of <paramref name="names"/> that is not loaded or has no "Main".</summary>
+    public static void Check(IEnumerable<string> names)
     {
-        foreach (var name in Names)
+        foreach (var name in names)
         {
             var file = Path.Combine("assets", "ui", name + ".json");
             var package = UiPackage.GetByName(name) ?? throw new UiPackageException(file, "-", "file", "missing, the game needs it");

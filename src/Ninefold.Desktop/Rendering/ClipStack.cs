@@ -9,6 +9,7 @@ public sealed class ClipStack
     private readonly PixelRect[] _stack = new PixelRect[64];
     private int _count;
     private int _overflow;
+    private bool _scissoring;
 
     public int Depth => _count;
 
@@ -46,6 +47,16 @@ public sealed class ClipStack
         if (_count == 0) return;
         _count--;
         if (_count > 0) Apply(Current);
+        else StopScissor();
+    }
+
+    /// <summary>Draws unclipped inside <paramref name="window"/> until <see cref="Resume"/>, whatever clip is current.</summary>
+    public void Suspend(PixelRect window) => Apply(window);
+
+    /// <summary>Puts the current clip back after <see cref="Suspend"/>.</summary>
+    public void Resume()
+    {
+        if (_count > 0) Apply(Current);
         else Raylib.EndScissorMode();
     }
 
@@ -53,8 +64,28 @@ public sealed class ClipStack
     {
         _count = 0;
         _overflow = 0;
-        Raylib.EndScissorMode();
+        StopScissor();
     }
 
-    private static void Apply(PixelRect r) => Raylib.BeginScissorMode(r.X, r.Y, Math.Max(r.Width, 0), Math.Max(r.Height, 0));
+    /// <summary>
+    /// Scissors to <paramref name="r"/>. A rectangle over the whole window needs none; leaving the scissor
+    /// off then keeps the native batch whole (every scissor change draws what is batched so far).
+    /// </summary>
+    private void Apply(PixelRect r)
+    {
+        if (r.X <= 0 && r.Y <= 0 && r.X + r.Width >= Raylib.GetScreenWidth() && r.Y + r.Height >= Raylib.GetScreenHeight())
+        {
+            StopScissor();
+            return;
+        }
+        Raylib.BeginScissorMode(r.X, r.Y, Math.Max(r.Width, 0), Math.Max(r.Height, 0));
+        _scissoring = true;
+    }
+
+    private void StopScissor()
+    {
+        if (!_scissoring) return;
+        Raylib.EndScissorMode();
+        _scissoring = false;
+    }
 }

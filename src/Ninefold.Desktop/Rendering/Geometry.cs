@@ -1,29 +1,43 @@
-// Emits coloured triangles through the native batch: fans, bands, thick segments and dashes.
+// Emits coloured quads through the native batch: fans, bands, thick segments and dashes.
 using System.Numerics;
 using Raylib_cs;
 
 namespace Ninefold.Desktop.Rendering;
 
 /// <summary>
-/// Low-level drawing in the current transform. Colours can follow a vertical gradient: the colour of a
+/// Low-level drawing in the local space of the object being drawn (<see cref="Canvas.World"/>). Colours can follow a vertical gradient: the colour of a
 /// vertex is mixed from <c>top</c> at <c>y0</c> to <c>bottom</c> at <c>y1</c>.
 /// </summary>
 public static class Geometry
 {
-    /// <summary>Fills a star-shaped outline as a fan around <paramref name="centre"/>.</summary>
+    /// <summary>Fills a star-shaped outline as a fan around <paramref name="centre"/>, two triangles to a quad.</summary>
     public static void Fan(Vector2 centre, ReadOnlySpan<Vector2> outline, Color top, Color bottom, float y0, float y1)
     {
         var n = outline.Length;
         if (n < 3) return;
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (var i = 0; i < n; i++)
+        var quads = (n + 1) / 2;
+        Canvas.BeginQuads(4 * quads);
+        var flat = Same(top, bottom) || y1 <= y0;
+        if (flat) Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        // Each quad (centre, p[i], p[i + 1], p[i + 2]) is the two fan triangles at p[i + 1]; an odd count ends in a folded quad.
+        for (var i = 0; i < n; i += 2)
         {
-            var a = outline[i];
-            var b = outline[i + 1 == n ? 0 : i + 1];
-            Vertex(centre, top, bottom, y0, y1);
-            Vertex(a, top, bottom, y0, y1);
-            Vertex(b, top, bottom, y0, y1);
+            var b = i + 1 < n ? i + 1 : 0;
+            var c = i + 2 < n ? i + 2 : i + 2 == n ? 0 : b;
+            if (flat)
+            {
+                Canvas.Vertex(centre);
+                Canvas.Vertex(outline[i]);
+                Canvas.Vertex(outline[b]);
+                Canvas.Vertex(outline[c]);
+            }
+            else
+            {
+                Vertex(centre, top, bottom, y0, y1);
+                Vertex(outline[i], top, bottom, y0, y1);
+                Vertex(outline[b], top, bottom, y0, y1);
+                Vertex(outline[c], top, bottom, y0, y1);
+            }
         }
         Rlgl.End();
     }
@@ -33,18 +47,15 @@ public static class Geometry
     {
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(6 * n);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Canvas.BeginQuads(4 * n);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < n; i++)
         {
             var j = i + 1 == n ? 0 : i + 1;
-            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
-            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
-            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
-            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
-            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
-            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
+            Canvas.Vertex(outer[i]);
+            Canvas.Vertex(outer[j]);
+            Canvas.Vertex(inner[j]);
+            Canvas.Vertex(inner[i]);
         }
         Rlgl.End();
     }
@@ -56,10 +67,12 @@ public static class Geometry
         var len = d.Length();
         if (len < 1e-4f || width <= 0) return;
         var n = new Vector2(-d.Y, d.X) * (width / 2 / len);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Canvas.BeginQuads(4);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Quad(a + n, b + n, b - n, a - n);
+        Canvas.Vertex(a + n);
+        Canvas.Vertex(b + n);
+        Canvas.Vertex(b - n);
+        Canvas.Vertex(a - n);
         Rlgl.End();
     }
 
@@ -67,17 +80,14 @@ public static class Geometry
     public static void Rect(float x, float y, float w, float h, Color top, Color bottom)
     {
         if (w <= 0 || h <= 0) return;
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Canvas.BeginQuads(4);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex2f(x, y);
+        Canvas.Vertex(x, y);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex2f(x, y + h);
-        Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.Vertex2f(x + w, y + h);
+        Canvas.Vertex(x, y + h);
+        Canvas.Vertex(x + w, y + h);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex2f(x + w, y);
-        Rlgl.Vertex2f(x, y);
+        Canvas.Vertex(x + w, y);
         Rlgl.End();
     }
 
@@ -123,20 +133,10 @@ public static class Geometry
             (byte)(top.B + (bottom.B - top.B) * t), (byte)(top.A + (bottom.A - top.A) * t));
     }
 
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-    {
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.Vertex2f(d.X, d.Y);
-    }
-
     private static void Vertex(Vector2 p, Color top, Color bottom, float y0, float y1)
     {
         var c = !Same(top, bottom) && y1 > y0 ? Mix(top, bottom, (p.Y - y0) / (y1 - y0)) : top;
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Canvas.Vertex(p);
     }
 }

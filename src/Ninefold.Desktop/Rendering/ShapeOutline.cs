@@ -22,7 +22,6 @@ public static class ShapeOutline
             ShapeKind.RoundRect => RoundRect(w, h, radius, points),
             ShapeKind.Ellipse => Ellipse(w, h, points),
             ShapeKind.Polygon => Polygon(w, h, sides, polygonRotation, points),
-            ShapeKind.Heart => Heart(w, h, points, out centre),
             ShapeKind.Star => Star(w, h, points, out centre),
             _ => 0,
         };
@@ -97,34 +96,6 @@ public static class ShapeOutline
         }
         centre = new Vector2(w / 2, h / (1 + bottom));
         return 10;
-    }
-
-    /// <summary>
-    /// A heart fitted to the box, point down: a square standing on its corner with a half circle on each
-    /// upper side. Its bottom and its notch are right angles, so borders follow it without spikes.
-    /// </summary>
-    public static int Heart(float w, float h, Span<Vector2> p, out Vector2 centre)
-    {
-        const int seg = 24;
-        const float r = 0.70710678f;
-        const float minX = -0.5f - r, maxX = 0.5f + r, minY = -1f, maxY = 0.5f + r;
-        var n = 0;
-        p[n++] = Map(0, -1);
-        p[n++] = Map(-1, 0);
-        for (var i = 1; i <= seg; i++)
-        {
-            var (s, c) = MathF.SinCos((225f - 180f * i / seg) * MathF.PI / 180);
-            p[n++] = Map(-0.5f + r * c, 0.5f + r * s);
-        }
-        for (var i = 1; i <= seg; i++)
-        {
-            var (s, c) = MathF.SinCos((135f - 180f * i / seg) * MathF.PI / 180);
-            p[n++] = Map(0.5f + r * c, 0.5f + r * s);
-        }
-        centre = Map(0, -0.2f);
-        return n;
-
-        Vector2 Map(float x, float y) => new((x - minX) / (maxX - minX) * w, (maxY - y) / (maxY - minY) * h);
     }
 
     /// <summary>

@@ -5,11 +5,12 @@ using Ninefold.Platform.UI;
 
 namespace Ninefold.Desktop.Rendering;
 
-/// <summary>Draws <see cref="UiGraph"/>s in their local box (the caller has set up the transform).</summary>
+/// <summary>Draws <see cref="UiGraph"/>s in their local box (the caller has set <see cref="Canvas.World"/>).</summary>
 public static class ShapePainter
 {
-    private static readonly Vector2[] Outline = new Vector2[ShapeOutline.MaxPoints];
-    private static readonly Vector2[] Inner = new Vector2[ShapeOutline.MaxPoints];
+    private static readonly Vector2[] Outline = new Vector2[ShapeFigureBuilder.MaxPoints];
+    private static readonly Vector2[] Inner = new Vector2[ShapeFigureBuilder.MaxPoints];
+    private static readonly ShapeFigureBuilder Figure = new();
 
     public static void Draw(UiGraph g, PaintStyle style)
     {
@@ -26,15 +27,22 @@ public static class ShapePainter
             case ShapeKind.Line:
                 DrawLine(g, style, w, h);
                 return;
-            case ShapeKind.Key:
-                DrawOutlinedKey(w, h, hasFill, top, bottom, lineWidth, line);
+            case ShapeKind.Figure when g.Figure is null:
+                return;
+            case ShapeKind.Figure:
+                Figure.Clear();
+                g.Figure.Build(w, h, Figure);
+                if (Figure.PartCount == 1 && Figure[0].Kind == ShapeFigurePartKind.Outline) break;
+                DrawOutlinedParts(w, h, hasFill, top, bottom, lineWidth, line);
                 return;
             case ShapeKind.Rect when lineWidth <= 0:
                 if (hasFill) Geometry.Rect(0, 0, w, h, top, bottom);
                 return;
         }
         if (w <= 0 || h <= 0) return;
-        var n = ShapeOutline.Build(g.Shape, w, h, g.CornerRadius, g.Sides, g.PolygonRotation, Outline, out var centre);
+        var n = g.Shape == ShapeKind.Figure
+            ? FigureOutline(Figure[0], out var centre)
+            : ShapeOutline.Build(g.Shape, w, h, g.CornerRadius, g.Sides, g.PolygonRotation, Outline, out centre);
         if (n < 3) return;
         var outline = Outline.AsSpan(0, n);
         if (hasFill) Geometry.Fan(centre, outline, top, bottom, 0, h);
@@ -84,45 +92,69 @@ public static class ShapePainter
         else Geometry.Segment(a, b, width, color);
     }
 
-    /// <summary>A key with an optional border: the key in the border colour grown by the border width around its centre, then the key.</summary>
-    private static void DrawOutlinedKey(float w, float h, bool hasFill, Color top, Color bottom, float lineWidth, Color line)
+    /// <summary>A figure of one outline is drawn like the toolkit's own shapes: its points into the outline buffer.</summary>
+    private static int FigureOutline(in ShapeFigurePart part, out Vector2 centre)
+    {
+        var points = Figure.Points(part);
+        for (var i = 0; i < points.Length; i++) Outline[i] = new Vector2(points[i].x, points[i].y);
+        centre = new Vector2(part.Centre.x, part.Centre.y);
+        return points.Length;
+    }
+
+    /// <summary>
+    /// A figure of several parts with an optional border: the parts in the border colour grown by the border
+    /// width around the box's centre, then the parts.
+    /// </summary>
+    private static void DrawOutlinedParts(float w, float h, bool hasFill, Color top, Color bottom, float lineWidth, Color line)
     {
         if (lineWidth > 0 && line.A > 0 && w > 0 && h > 0)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(w / 2, h / 2, 0);
-            Rlgl.Scalef((w + 2 * lineWidth) / w, (h + 2 * lineWidth) / h, 1);
-            Rlgl.Translatef(-w / 2, -h / 2, 0);
-            DrawKey(w, h, line, line);
-            Rlgl.PopMatrix();
+            var world = Canvas.World;
+            Canvas.World = Matrix3x2.CreateScale((w + 2 * lineWidth) / w, (h + 2 * lineWidth) / h, new Vector2(w / 2, h / 2)) * world;
+            DrawParts(h, line, line);
+            Canvas.World = world;
         }
-        if (hasFill) DrawKey(w, h, top, bottom);
+        if (hasFill) DrawParts(h, top, bottom);
     }
 
-    /// <summary>A key lying to the right, fitted to the box: a ring for the bow, a shaft, two teeth.</summary>
-    private static void DrawKey(float w, float h, Color top, Color bottom)
+    /// <summary>
+    /// The parts in the box's vertical gradient: outlines as fans, boxes with the gradient over their height,
+    /// rings flat in the colour at their middle.
+    /// </summary>
+    private static void DrawParts(float h, Color top, Color bottom)
     {
-        if (w <= 0 || h <= 0) return;
-        var r = Math.Min(h / 2, w * 0.24f);
-        var cy = h / 2;
-        var n = ShapeOutline.Ellipse(2 * r, 2 * r, Outline);
+        if (h <= 0) return;
+        for (var p = 0; p < Figure.PartCount; p++)
+        {
+            var part = Figure[p];
+            switch (part.Kind)
+            {
+                case ShapeFigurePartKind.Outline:
+                    var n = FigureOutline(part, out var centre);
+                    Geometry.Fan(centre, Outline.AsSpan(0, n), top, bottom, 0, h);
+                    break;
+                case ShapeFigurePartKind.Box:
+                    Geometry.Rect(part.X, part.Y, part.Width, part.Height, Geometry.Mix(top, bottom, part.Y / h), Geometry.Mix(top, bottom, (part.Y + part.Height) / h));
+                    break;
+                case ShapeFigurePartKind.Ring:
+                    DrawRing(part, Geometry.Mix(top, bottom, (part.Y + part.Height / 2) / h));
+                    break;
+            }
+        }
+    }
+
+    private static void DrawRing(in ShapeFigurePart part, Color color)
+    {
+        var n = ShapeOutline.Ellipse(part.Width, part.Height, Outline);
         var ring = Outline.AsSpan(0, n);
         var hole = Inner.AsSpan(0, n);
-        var offset = new Vector2(0, cy - r);
+        var offset = new Vector2(part.X, part.Y);
+        var centre = new Vector2(part.Centre.x, part.Centre.y);
         for (var i = 0; i < n; i++)
         {
             ring[i] += offset;
-            hole[i] = new Vector2(r, cy) + (ring[i] - new Vector2(r, cy)) * 0.45f;
+            hole[i] = centre + (ring[i] - centre) * part.HoleScale;
         }
-        Geometry.Band(ring, hole, Geometry.Mix(top, bottom, 0.5f));
-        var half = r * 0.24f;
-        var shaftLeft = 1.8f * r;
-        Geometry.Rect(shaftLeft, cy - half, w - shaftLeft, 2 * half, Geometry.Mix(top, bottom, (cy - half) / h), Geometry.Mix(top, bottom, (cy + half) / h));
-        var toothWidth = Math.Max(r * 0.34f, 1);
-        var toothLength = r * 0.7f;
-        var toothTop = Geometry.Mix(top, bottom, (cy + half) / h);
-        var toothEnd = Geometry.Mix(top, bottom, (cy + half + toothLength) / h);
-        Geometry.Rect(w - toothWidth, cy + half, toothWidth, toothLength, toothTop, toothEnd);
-        Geometry.Rect(w - 2.6f * toothWidth, cy + half, toothWidth, toothLength * 0.7f, toothTop, toothEnd);
+        Geometry.Band(ring, hole, color);
     }
 }

@@ -38,7 +38,12 @@ public sealed class TextPainter(FontSet fonts)
     public void Draw(UiText text, PaintStyle style)
     {
         if (text.Text.Length == 0) return;
-        var layout = LayoutOf(text);
+        Draw(text, LayoutOf(text), style);
+    }
+
+    /// <summary>Draws <paramref name="text"/> from its current <paramref name="layout"/>.</summary>
+    public void Draw(UiText text, TextLayout layout, PaintStyle style)
+    {
         if (layout.Count == 0) return;
         if (text.StrokeWidth > 0)
         {
@@ -78,15 +83,15 @@ public sealed class TextPainter(FontSet fonts)
                 float x0 = q.X0 + dx, y0 = q.Y0 + dy, x1 = q.X1 + dx, y1 = q.Y1 + dy;
                 Rlgl.Color4ub(top.R, top.G, top.B, top.A);
                 Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex2f(x0, y0);
+                Canvas.Vertex(x0, y0);
                 Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
                 Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex2f(x0, y1);
+                Canvas.Vertex(x0, y1);
                 Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex2f(x1, y1);
+                Canvas.Vertex(x1, y1);
                 Rlgl.Color4ub(top.R, top.G, top.B, top.A);
                 Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex2f(x1, y0);
+                Canvas.Vertex(x1, y0);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

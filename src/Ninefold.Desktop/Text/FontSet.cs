@@ -1,4 +1,4 @@
-// The fonts the game draws with, loaded once at start-up, and the choice of font for each character.
+// The fonts the game draws with, loaded at start-up (the CJK face when first needed), and the choice of font for each character.
 using Raylib_cs;
 
 namespace Ninefold.Desktop.Text;
@@ -14,6 +14,7 @@ public sealed unsafe class FontSet : IGlyphSource, IDisposable
 
     private readonly Font?[] _fonts = new Font?[4];
     private readonly Dictionary<int, GlyphRef>[] _covered = [new(), new(), new(), new()];
+    private Action? _cjkPending;
 
     private FontSet() { }
 
@@ -26,27 +27,40 @@ public sealed unsafe class FontSet : IGlyphSource, IDisposable
     /// Loads the fonts with <paramref name="codepoints"/>. Needs an open window (the atlases are textures).
     /// Without <paramref name="systemFonts"/> only the built-in font is used.
     /// </summary>
-    public static FontSet Load(IReadOnlyCollection<int> codepoints, bool systemFonts = true)
+    public static FontSet Load(IReadOnlyCollection<int> codepoints, bool systemFonts = true) =>
+        Load(codepoints, systemFonts ? FontLocator.Regular() : null, systemFonts ? FontLocator.Bold() : null, systemFonts);
+
+    /// <summary>Loads the fonts with <paramref name="codepoints"/> from font files already located.</summary>
+    public static FontSet Load(IReadOnlyCollection<int> codepoints, FontFile? regular, FontFile? bold, bool systemFonts = true)
     {
         var set = new FontSet();
         var latin = codepoints.Where(c => !TextCodepoints.IsCjk(c)).ToArray();
         var notes = new List<string>();
-        var regular = systemFonts ? FontLocator.Regular() : null;
         set.TryLoad(FontSlot.Regular, regular, LatinBaseSize, latin, notes);
-        set.TryLoad(FontSlot.Bold, systemFonts ? FontLocator.Bold() : null, LatinBaseSize, latin, notes);
-        var missing = codepoints.Where(c => !set._covered[(int)FontSlot.Regular].ContainsKey(c) && c > 32).ToArray();
-        var cjk = missing.Where(TextCodepoints.IsCjk).ToArray();
-        if (cjk.Length > 0)
-        {
-            var file = systemFonts ? FontLocator.Covering(cjk) : null;
-            if (file is { } f && f != regular) set.TryLoad(FontSlot.Cjk, f, CjkBaseSize, missing, notes);
-            else notes.Add($"no font covers the {cjk.Length} CJK characters");
-        }
+        set.TryLoad(FontSlot.Bold, bold, LatinBaseSize, latin, notes);
         var builtIn = Raylib.GetFontDefault();
         set._fonts[(int)FontSlot.BuiltIn] = builtIn;
         set.Index(FontSlot.BuiltIn, builtIn);
+        set._cjkPending = () => set.LoadCjk(codepoints, regular, systemFonts);
+        notes.Add("CJK face when a text needs it");
         set.Description = string.Join("; ", notes);
         return set;
+    }
+
+    /// <summary>
+    /// The face for the characters the regular one lacks, looked for and loaded the first time a text asks for
+    /// such a character (most sessions never show one).
+    /// </summary>
+    private void LoadCjk(IReadOnlyCollection<int> codepoints, FontFile? regular, bool systemFonts)
+    {
+        var notes = new List<string>();
+        var missing = codepoints.Where(c => !_covered[(int)FontSlot.Regular].ContainsKey(c) && c > 32).ToArray();
+        var cjk = missing.Where(TextCodepoints.IsCjk).ToArray();
+        if (cjk.Length == 0) return;
+        var file = systemFonts ? FontLocator.Covering(cjk) : null;
+        if (file is { } f && f != regular) TryLoad(FontSlot.Cjk, f, CjkBaseSize, missing, notes);
+        else notes.Add($"no font covers the {cjk.Length} CJK characters");
+        Ninefold.Platform.Engine.Debug.Log($"fonts: {string.Join("; ", notes)}");
     }
 
     /// <summary>The glyph for <paramref name="codepoint"/>: bold or regular first, then the CJK face, then the built-in font, then '?'.</summary>
@@ -54,12 +68,25 @@ public sealed unsafe class FontSet : IGlyphSource, IDisposable
     {
         if (bold && _covered[(int)FontSlot.Bold].TryGetValue(codepoint, out var g)) return g;
         if (_covered[(int)FontSlot.Regular].TryGetValue(codepoint, out g)) return g;
+        if (_cjkPending is { } load)
+        {
+            _cjkPending = null;
+            load();
+        }
         if (_covered[(int)FontSlot.Cjk].TryGetValue(codepoint, out g)) return g;
         if (_covered[(int)FontSlot.BuiltIn].TryGetValue(codepoint, out g)) return g;
         return codepoint == '?' ? default : Glyph('?', bold);
     }
 
-    public bool Covers(int codepoint, FontSlot slot) => _covered[(int)slot].ContainsKey(codepoint);
+    public bool Covers(int codepoint, FontSlot slot)
+    {
+        if (slot == FontSlot.Cjk && _cjkPending is { } load)
+        {
+            _cjkPending = null;
+            load();
+        }
+        return _covered[(int)slot].ContainsKey(codepoint);
+    }
 
     private void TryLoad(FontSlot slot, FontFile? file, int size, int[] codepoints, List<string> notes)
     {

@@ -2,7 +2,6 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 using System.Text;
 using System.Text.Json;
 
@@ -88,14 +87,14 @@ public static class TextCodepoints
                 foreach (var name in Enum.GetNames(t)) Add(name, set);
     }
 
-    private static void AddLiterals(Assembly assembly, ISet<int> set)
+    private static unsafe void AddLiterals(Assembly assembly, ISet<int> set)
     {
-        if (string.IsNullOrEmpty(assembly.Location) || !File.Exists(assembly.Location)) return;
+        // The metadata is read where the runtime has it mapped, so this also works when the assemblies are
+        // bundled inside a single-file executable and have no file of their own.
+        if (!assembly.TryGetRawMetadata(out var blob, out var length)) return;
         try
         {
-            using var stream = File.OpenRead(assembly.Location);
-            using var pe = new PEReader(stream);
-            var md = pe.GetMetadataReader();
+            var md = new MetadataReader(blob, length);
             var handle = MetadataTokens.UserStringHandle(1);
             while (!handle.IsNil)
             {
@@ -103,7 +102,7 @@ public static class TextCodepoints
                 handle = md.GetNextHandle(handle);
             }
         }
-        catch (Exception e) when (e is IOException or BadImageFormatException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException)
         {
             // Without metadata the package texts and Latin still cover most of the screen.
         }

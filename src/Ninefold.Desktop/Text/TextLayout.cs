@@ -37,6 +37,29 @@ public sealed class TextLayout
         VAlign = t.VAlign;
     }
 
+    /// <summary>Top-left and bottom-right corners of all glyph quads (both zero when there are none).</summary>
+    public System.Numerics.Vector2 InkMin { get; private set; }
+    public System.Numerics.Vector2 InkMax { get; private set; }
+
+    /// <summary>Finds the corners of the glyph quads, after the layout has been built.</summary>
+    internal void MeasureInk()
+    {
+        if (Count == 0)
+        {
+            InkMin = InkMax = default;
+            return;
+        }
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (ref readonly var q in Quads)
+        {
+            min = System.Numerics.Vector2.Min(min, new System.Numerics.Vector2(MathF.Min(q.X0, q.X1), MathF.Min(q.Y0, q.Y1)));
+            max = System.Numerics.Vector2.Max(max, new System.Numerics.Vector2(MathF.Max(q.X0, q.X1), MathF.Max(q.Y0, q.Y1)));
+        }
+        InkMin = min;
+        InkMax = max;
+    }
+
     internal void Clear() => Count = 0;
 
     internal void Add(in GlyphQuad q)

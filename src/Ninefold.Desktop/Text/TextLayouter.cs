@@ -97,6 +97,7 @@ public static class TextLayouter
         layout.TextWidth = widest;
         layout.TextHeight = blockHeight;
         layout.GroupBySlot();
+        layout.MeasureInk();
     }
 
     private static void BreakLines(UiText text, float size)

@@ -9,4 +9,5 @@ public static class Engine
     public static IRandomSource Random { get; set; } = new SeededRandom();
     public static IPrefStore Prefs { get; set; } = new MemoryPrefStore();
     public static AppDirectories Directories { get; set; } = AppDirectories.ForTemp();
+    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 }

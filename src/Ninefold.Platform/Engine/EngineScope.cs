@@ -3,7 +3,7 @@ namespace Ninefold.Platform.Engine;
 
 /// <summary>
 /// Captures <see cref="Engine.Time"/>, <see cref="Engine.Clock"/>, <see cref="Engine.Random"/>,
-/// <see cref="Engine.Prefs"/> and <see cref="Engine.Directories"/> when made, and restores all of them on
+/// <see cref="Engine.Prefs"/>, <see cref="Engine.Directories"/> and <see cref="Engine.Clipboard"/> when made, and restores all of them on
 /// <see cref="Dispose"/>. Whatever is set in between is forgotten.
 /// </summary>
 public sealed class EngineScope : IDisposable
@@ -13,6 +13,7 @@ public sealed class EngineScope : IDisposable
     private readonly IRandomSource _random = Engine.Random;
     private readonly IPrefStore _prefs = Engine.Prefs;
     private readonly AppDirectories _directories = Engine.Directories;
+    private readonly IClipboard _clipboard = Engine.Clipboard;
 
     public void Dispose()
     {
@@ -21,5 +22,6 @@ public sealed class EngineScope : IDisposable
         Engine.Random = _random;
         Engine.Prefs = _prefs;
         Engine.Directories = _directories;
+        Engine.Clipboard = _clipboard;
     }
 }

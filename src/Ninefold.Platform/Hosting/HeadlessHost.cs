@@ -27,6 +27,8 @@ public sealed class HeadlessHost : IDisposable
         Engine.Engine.Clock = Date;
         Engine.Engine.Random = new SeededRandom(seed);
         Engine.Engine.Prefs = prefs ?? new MemoryPrefStore();
+        Clipboard = new MemoryClipboard();
+        Engine.Engine.Clipboard = Clipboard;
         var data = dataPath ?? Path.Combine(Path.GetTempPath(), "ninefold-test-" + Guid.NewGuid().ToString("N"));
         Engine.Engine.Directories = new AppDirectories(data, resourcePath ?? AppContext.BaseDirectory);
         Root = PlatformState.Reset();
@@ -43,6 +45,9 @@ public sealed class HeadlessHost : IDisposable
     public UiRoot Root { get; }
     public FrameLoop Loop { get; }
     public IPrefStore Prefs => Engine.Engine.Prefs;
+
+    /// <summary>What the game put on the clipboard.</summary>
+    public MemoryClipboard Clipboard { get; }
 
     /// <summary>Puts a behaviour of type <typeparamref name="T"/> on a new scene object; it starts on the next frame.</summary>
     public T Boot<T>(string objectName = "Main") where T : Behaviour, new() =>

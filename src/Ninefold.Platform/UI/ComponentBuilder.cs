@@ -62,7 +62,13 @@ internal sealed class ComponentBuilder(UiPackage package)
             case ChildType.Graph:
             case ChildType.Image:
                 var g = child.Type == ChildType.Image ? new UiImage() : new UiGraph();
-                g.Shape = Enum.Parse<ShapeKind>(Str(e, "shape", "rect"), true);
+                var shape = Str(e, "shape", "rect");
+                if (ShapeFigures.TryGet(shape, out var figure))
+                {
+                    g.Shape = ShapeKind.Figure;
+                    g.Figure = figure;
+                }
+                else g.Shape = Enum.Parse<ShapeKind>(shape, true);
                 g.FillColor = Col(e, "fill") ?? Color4.White;
                 g.FillColor2 = Col(e, "fill2");
                 g.CornerRadius = Num(e, "radius", 0);

@@ -10,11 +10,10 @@ public enum ShapeKind
     Ellipse,
     /// <summary>A regular polygon (Sides corners); four sides make a rhombus.</summary>
     Polygon,
-    Heart,
     /// <summary>A line from the top-left to the bottom-right corner.</summary>
     Line,
     /// <summary>A five-pointed star.</summary>
     Star,
-    /// <summary>A key glyph (bow and bit), for the key counter.</summary>
-    Key,
+    /// <summary>A figure the application registered (<see cref="ShapeFigures"/>); the graph's <see cref="UiGraph.Figure"/>.</summary>
+    Figure,
 }

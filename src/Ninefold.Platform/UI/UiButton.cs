@@ -55,15 +55,6 @@ public class UiButton : UiComponent
         }
     }
 
-    /// <summary>Clicks the button as a player would (tests and keyboard shortcuts).</summary>
-    public void FireClick()
-    {
-        var ctx = new EventContext();
-        ctx.Reset(this, this, default);
-        ctx.Sender = this;
-        OnClick.Call(ctx);
-    }
-
     private void RefreshState()
     {
         var c = GetController("button");

@@ -8,6 +8,8 @@ public class UiComponent : UiObject
     private readonly List<UiController> _controllers = [];
     private readonly List<UiTransition> _transitions = [];
     private bool _bindSizeToRoot;
+    private bool _opaque, _clipChildren;
+    private Vec2 _scrollOffset;
 
     public IReadOnlyList<UiObject> Children => _children;
     public IReadOnlyList<UiController> Controllers => _controllers;
@@ -16,13 +18,40 @@ public class UiComponent : UiObject
     public int NumChildren => _children.Count;
 
     /// <summary>When true the component itself is hit by touches on empty parts of its rectangle.</summary>
-    public bool Opaque { get; set; }
+    public bool Opaque
+    {
+        get => _opaque;
+        set
+        {
+            if (_opaque == value) return;
+            _opaque = value;
+            InvalidateHitBounds(own: true);
+        }
+    }
 
     /// <summary>Children are drawn and hit only inside the component's rectangle.</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren
+    {
+        get => _clipChildren;
+        set
+        {
+            if (_clipChildren == value) return;
+            _clipChildren = value;
+            InvalidateHitBounds(own: true);
+        }
+    }
 
     /// <summary>Offset of the children inside a scrolling component (lists).</summary>
-    public Vec2 ScrollOffset { get; protected set; }
+    public Vec2 ScrollOffset
+    {
+        get => _scrollOffset;
+        protected set
+        {
+            if (_scrollOffset.x == value.x && _scrollOffset.y == value.y) return;
+            _scrollOffset = value;
+            InvalidateHitBounds(own: true);
+        }
+    }
 
     /// <summary>When set, the toolkit calls <see cref="OnUpdate"/> every frame while the component is on stage.</summary>
     public bool WantsFrameUpdate { get; private set; }
@@ -48,6 +77,7 @@ public class UiComponent : UiObject
         index = Math.Clamp(index, 0, _children.Count);
         _children.Insert(index, child);
         child.Parent = this;
+        InvalidateHitBounds(own: true);
         return child;
     }
 
@@ -62,6 +92,7 @@ public class UiComponent : UiObject
         var child = _children[index];
         _children.RemoveAt(index);
         child.Parent = null;
+        InvalidateHitBounds(own: true);
         return child;
     }
 

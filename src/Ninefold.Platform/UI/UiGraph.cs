@@ -1,4 +1,4 @@
-// A drawn primitive: rectangle, rounded rectangle, ellipse, polygon, heart; fill, gradient and border.
+// A drawn primitive: rectangle, rounded rectangle, ellipse, polygon, star, line or a registered figure; fill, gradient and border.
 namespace Ninefold.Platform.UI;
 
 /// <summary>A shape drawn from primitives.</summary>
@@ -7,6 +7,9 @@ public class UiGraph : UiObject
     public UiGraph() => Touchable = false;
 
     public ShapeKind Shape { get; set; } = ShapeKind.Rect;
+
+    /// <summary>The figure drawn when <see cref="Shape"/> is <see cref="ShapeKind.Figure"/>.</summary>
+    public IShapeFigure? Figure { get; set; }
     public Color4 FillColor { get; set; } = Color4.White;
 
     /// <summary>Second colour of a vertical gradient (top = FillColor); null for a flat fill.</summary>

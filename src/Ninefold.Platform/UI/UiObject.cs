@@ -9,6 +9,8 @@ public class UiObject
 {
     private static int _liveCount;
     private float _x, _y, _width, _height;
+    private float _scaleX = 1, _scaleY = 1, _rotation;
+    private bool _visible = true, _gearVisible = true, _touchable = true;
     private readonly List<Gear> _gears = [];
 
     public UiObject() => Interlocked.Increment(ref _liveCount);
@@ -38,21 +40,31 @@ public class UiObject
     /// <summary>When true, (X, Y) is where the pivot sits rather than the top-left corner.</summary>
     public bool PivotAsAnchor { get; private set; }
 
-    public float ScaleX { get; set; } = 1;
-    public float ScaleY { get; set; } = 1;
+    public float ScaleX { get => _scaleX; set => Change(ref _scaleX, value); }
+    public float ScaleY { get => _scaleY; set => Change(ref _scaleY, value); }
 
     /// <summary>Rotation in degrees, clockwise on screen.</summary>
-    public float Rotation { get; set; }
+    public float Rotation { get => _rotation; set => Change(ref _rotation, value); }
 
     public float Alpha { get; set; } = 1;
 
     /// <summary>The object's own visibility flag.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible { get => _visible; set => Change(ref _visible, value); }
 
     /// <summary>Visibility decided by display gears (false while a gear hides the object).</summary>
-    public bool GearVisible { get; internal set; } = true;
+    public bool GearVisible { get => _gearVisible; internal set => Change(ref _gearVisible, value); }
 
-    public bool Touchable { get; set; } = true;
+    public bool Touchable
+    {
+        get => _touchable;
+        set
+        {
+            if (_touchable == value) return;
+            _touchable = true;
+            InvalidateHitBounds();
+            _touchable = value;
+        }
+    }
 
     /// <summary>Drawn desaturated, with its children.</summary>
     public bool Grayed { get; set; }
@@ -73,6 +85,15 @@ public class UiObject
     public Vec2 Size => new(_width, _height);
 
     public EventListener OnClick { get; } = new();
+
+    /// <summary>Clicks the object as a player would (tests and the keyboard).</summary>
+    public void FireClick()
+    {
+        var ctx = new EventContext();
+        ctx.Reset(this, this, default);
+        ctx.Sender = this;
+        OnClick.Call(ctx);
+    }
     public EventListener OnTouchBegin { get; } = new();
     public EventListener OnTouchMove { get; } = new();
     public EventListener OnTouchEnd { get; } = new();
@@ -81,8 +102,10 @@ public class UiObject
 
     public virtual void SetXY(float x, float y)
     {
+        if (_x == x && _y == y) return;
         _x = x;
         _y = y;
+        InvalidateHitBounds();
     }
 
     public void SetSize(float width, float height)
@@ -90,6 +113,7 @@ public class UiObject
         if (_width == width && _height == height) return;
         _width = width;
         _height = height;
+        InvalidateHitBounds(own: true);
         OnSizeChanged();
     }
 
@@ -100,12 +124,42 @@ public class UiObject
         PivotX = x;
         PivotY = y;
         PivotAsAnchor = asAnchor;
+        InvalidateHitBounds();
     }
 
     public void SetScale(float x, float y)
     {
         ScaleX = x;
         ScaleY = y;
+    }
+
+    // ---- hit-test bounds ----
+
+    /// <summary>For components: <see cref="HitBounds"/> needs working out again. Always true above a stale component.</summary>
+    internal bool HitBoundsStale = true;
+
+    /// <summary>For components: where in its own space a point can hit it or its children (see <see cref="HitBounds"/>).</summary>
+    internal float HitMinX, HitMinY, HitMaxX, HitMaxY;
+
+    /// <summary>
+    /// Marks the hit bounds that depend on this object as stale: every ancestor's, and with
+    /// <paramref name="own"/> (its size, children or clipping changed) a component's own. Stops at the first
+    /// stale one, whose ancestors are stale already.
+    /// </summary>
+    internal void InvalidateHitBounds(bool own = false)
+    {
+        // An untouchable object adds nothing to its parent's box, wherever it is and whether it shows.
+        if (!own && !_touchable) return;
+        for (var o = own && this is UiComponent ? this : Parent; o is not null && !o.HitBoundsStale; o = o.Parent)
+            o.HitBoundsStale = true;
+    }
+
+    /// <summary>Sets a field that places or shows the object, marking the boxes above it stale when it changes.</summary>
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        InvalidateHitBounds();
     }
 
     public void AddGear(Gear gear) => _gears.Add(gear);

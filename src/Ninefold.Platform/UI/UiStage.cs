@@ -35,6 +35,9 @@ public sealed class UiStage(UiRoot root)
     /// <summary>Keys the top window did not take; the key is in <see cref="EventContext.Key"/>.</summary>
     public EventListener OnKeyDown { get; } = new();
 
+    /// <summary>The pointer moved, pressed or not (hosts report a move only when the position changes).</summary>
+    public EventListener OnPointerMoved { get; } = new();
+
     /// <summary>The topmost visible, touchable object at root point <paramref name="p"/>.</summary>
     public UiObject? HitTest(Vec2 p)
     {
@@ -52,6 +55,7 @@ public sealed class UiStage(UiRoot root)
         var local = o.ParentToLocal(parentPoint);
         if (o is UiComponent c)
         {
+            if (!HitBounds.MayHit(c, local)) return null;
             if (c.ClipChildren && !c.ContainsLocal(local)) return null;
             var childPoint = local + c.ScrollOffset;
             for (var i = c.NumChildren - 1; i >= 0; i--)
@@ -93,15 +97,10 @@ public sealed class UiStage(UiRoot root)
     {
         TouchPosition = p;
         TouchTarget = HitTest(p);
+        Raise(OnPointerMoved, TouchTarget);
         if (!IsPointerDown)
         {
-            var hover = NearestButton(TouchTarget);
-            if (hover != _hoverButton)
-            {
-                if (_hoverButton is not null) _hoverButton.Hovered = false;
-                _hoverButton = hover;
-                if (hover is not null) hover.Hovered = true;
-            }
+            UpdateHover();
             return;
         }
         if (_scrollList is not null)
@@ -127,6 +126,8 @@ public sealed class UiStage(UiRoot root)
         TouchTarget = HitTest(p);
         IsPointerDown = false;
         if (_pressedButton is not null) _pressedButton.Pressed = false;
+        // A press let go away from its button is cancelled: the hover look follows the pointer at once.
+        UpdateHover();
         _chain.Clear();
         for (var o = TouchTarget; o is not null; o = o.Parent) _chain.Add(o);
         Bubble(_chain, e => e.OnTouchEnd, TouchTarget, null);
@@ -189,6 +190,15 @@ public sealed class UiStage(UiRoot root)
                 return;
             }
         }
+    }
+
+    private void UpdateHover()
+    {
+        var hover = NearestButton(TouchTarget);
+        if (hover == _hoverButton) return;
+        if (_hoverButton is not null) _hoverButton.Hovered = false;
+        _hoverButton = hover;
+        if (hover is not null) hover.Hovered = true;
     }
 
     private static UiButton? NearestButton(UiObject? o)

@@ -48,9 +48,14 @@ public partial class Game
     {
         var groups = GetEliminateData(GameMatrix);
         var collected = 0;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         foreach (var group in groups)
             foreach (var cell in group)
             {
+                left = Math.Min(left, cell.X);
+                top = Math.Min(top, cell.Y);
+                right = Math.Max(right, cell.X + cell.Width);
+                bottom = Math.Max(bottom, cell.Y + cell.Height);
                 if (!cell.IsShow) continue;
                 if (cell.gemtype != GemType.nil)
                 {
@@ -61,6 +66,8 @@ public partial class Game
             }
 
         if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
+        if (groups.Count > 0) PopPoints(setnum + 10 * groups.Count * groups.Count, groups.Count, new Vec2((left + right) / 2, (top + bottom) / 2));
+        if (!Ischallenge && groups.Count > 0) GameStatistics.NoteMove(groups.Count);
         if (collected > 0 && gemnum >= Maxgemnum && !_runOver) CompleteTodayChallenge();
     }
 
@@ -95,6 +102,8 @@ public partial class Game
             GameData.CompleteChallenge = done;
         }
         if (key == BoardSaves.DayKey(Engine.Clock.Now)) GameData.TodayChallenge = true;
+        GameStatistics.EndChallenge(gemnum, completed: true);
+        RememberDailyResult();
         SetWinComInfo();
         RequestEndPanel(PanelResult);
         EndRun();
@@ -142,9 +151,10 @@ public partial class Game
     {
         var points = setnum + 10 * enumber * enumber;
         AddCheckpointScore(points);
+        var before = GameData.CacheScore;
+        var bestBefore = GameData.MaxScore;
         GameData.CacheScore += points;
-        MaxScore.Text = GameData.MaxScore.ToString();
-        ScoreText.Text = "[color=#eec38b,#f8b762]" + GameData.CacheScore + "[/color]";
+        ShowScoreOf(enumber, before, bestBefore);
         // A clear makes the score bump, so the reward is felt where it is counted.
         if (enumber > 0) ContentPane?.GetTransition("scorePop")?.Play();
     }

@@ -18,7 +18,8 @@ public partial class Game
 
     /// <summary>
     /// Lights every board cell of each column, row and box that a drop on <paramref name="list"/> would
-    /// complete, and the drag copy's cells taking part. The board itself is not changed.
+    /// complete. The held shape itself is never lit: it keeps its own colours over the lit board. The board
+    /// itself is not changed.
     /// </summary>
     public void TryEliminate(List<CellPos>? list)
     {
@@ -35,14 +36,25 @@ public partial class Game
         foreach (var c in list)
             if (TryDic.TryGetValue(c, out var scratch)) scratch.IsShow = true;
 
-        var groups = GetEliminateData(TryDic);
-        if (groups.Count == 0) return;
-        foreach (var group in groups)
-            foreach (var q in group)
+        // The groups of GetEliminateData, walked in place: the preview runs on every finger move and makes no lists.
+        for (var x = 0; x <= 8; x++) LightIfComplete(x, 0, 1, 9);
+        for (var y = 0; y <= 8; y++) LightIfComplete(0, y, 9, 1);
+        for (var by = 0; by <= 2; by++)
+            for (var bx = 0; bx <= 2; bx++)
+                LightIfComplete(3 * bx, 3 * by, 3, 3);
+    }
+
+    /// <summary>When the block of the scratch field from (x0, y0) is full, lights its board cells.</summary>
+    private void LightIfComplete(int x0, int y0, int columns, int rows)
+    {
+        for (var i = 0; i < columns; i++)
+            for (var j = 0; j < rows; j++)
+                if (!TryDic[new CellPos(x0 + i, y0 + j)].IsShow) return;
+        for (var i = 0; i < columns; i++)
+            for (var j = 0; j < rows; j++)
             {
+                var q = TryDic[new CellPos(x0 + i, y0 + j)];
                 if (GameMatrix.TryGetValue(q.Lposition, out var board)) board.ShowLight();
-                foreach (var s in DragItem.GameItemDic.Values)
-                    if (s.Lposition == q.Lposition) s.ShowLight();
             }
     }
 

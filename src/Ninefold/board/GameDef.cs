@@ -70,11 +70,13 @@ public static class GameDef
     /// The cells of <paramref name="type"/> anchored at <paramref name="s"/>, in catalogue order, in a new list.
     /// No bounds are checked. A value outside the 49 kinds gives the cell just above the anchor.
     /// </summary>
-    public static List<CellPos> GetGridPosByType(CellPos s, ShapeType type)
+    public static List<CellPos> GetGridPosByType(CellPos s, ShapeType type) => GetGridPosByType(s, type, new List<CellPos>(CellCount(type)));
+
+    /// <summary>The same cells written into <paramref name="cells"/>, which is cleared first and returned (a drag move reuses one list).</summary>
+    public static List<CellPos> GetGridPosByType(CellPos s, ShapeType type, List<CellPos> cells)
     {
-        var offsets = OffsetsOf(type);
-        var cells = new List<CellPos>(offsets.Length);
-        foreach (var o in offsets) cells.Add(s + o);
+        cells.Clear();
+        foreach (var o in OffsetsOf(type)) cells.Add(s + o);
         return cells;
     }
 
@@ -84,6 +86,9 @@ public static class GameDef
     /// </summary>
     public static ReadOnlySpan<CellPos> OffsetsOf(ShapeType type) =>
         (uint)type < (uint)Offsets.Length ? Offsets[(int)type] : AboveAnchorOnly;
+
+    /// <summary>The most cells any kind has.</summary>
+    public static int MaxCells { get; } = Offsets.Max(o => o.Length);
 
     /// <summary>Number of cells of <paramref name="type"/> (1 for a value outside the kinds).</summary>
     public static int CellCount(ShapeType type) => (uint)type < (uint)Offsets.Length ? Offsets[(int)type].Length : 1;

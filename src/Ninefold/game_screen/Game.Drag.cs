@@ -16,6 +16,8 @@ public partial class Game
     /// <summary>Vertical offset of the drag copy above the finger, in <see cref="DragSize"/> units.</summary>
     public float DragOffsetY = 3;
 
+    private readonly List<CellPos> _dragCells = new(GameDef.MaxCells);
+
     /// <summary>The slot being dragged.</summary>
     public ShapeItem? _currentTableShape;
 
@@ -37,73 +39,106 @@ public partial class Game
         allowDragItemSetInfoOnce = true;
         _currentTableShape = shape;
         CurrentSetGrid = null;
+        FinishGlide();
+        FinishTurn();
+        (GrabCell, GrabOffset) = GrabOf(shape, UiRoot.Inst.Stage.TouchPosition);
     }
 
     /// <summary>Touch-move anywhere on the stage: moves the copy and previews the drop under the finger.</summary>
     public void onDragMove(EventContext? context)
     {
+        // The grabbed cell stays where it was under the pointer; the board cell under it previews.
+        var grab = UiRoot.Inst.Stage.TouchPosition - GrabOffset;
+        DragMoveTo(grab, UiRoot.Inst.Stage.HitTest(grab));
+    }
+
+    /// <summary>
+    /// Moves the held shape's grabbed cell to <paramref name="grab"/> (global) over <paramref name="target"/>
+    /// and previews the drop there. The pointer and the keyboard's cursor both move a held shape through here.
+    /// </summary>
+    public void DragMoveTo(Vec2 grab, UiObject? target)
+    {
         if (!IsTouching || _currentTableShape is not { } shape) return;
         IsMoveing = true;
         HideAllLight();
-
-        var stage = UiRoot.Inst.Stage;
-        var p = ContentPane!.GlobalToLocal(stage.TouchPosition);
-        DragItem.SetXY(p.x - DragSize * DragOffsetX, p.y - DragSize * DragOffsetY);
 
         if (allowDragItemSetInfoOnce)
         {
             DragItem.GetOtherItemInfo(shape);
             DragItem.SetInfo(shape.shapeType, false, false);
             shape.AllItemHide();
+            LiftDragCopy();
             allowDragItemSetInfoOnce = false;
         }
-        DragItemAnimatPlayOnce();
 
-        if (stage.TouchTarget is not GameItem target)
+        // The copy is kept inside the window.
+        var p = ContentPane!.GlobalToLocal(grab);
+        DragItem.SetXY(p.x, p.y);
+        DragItemAnimatPlayOnce();
+        KeepDragCopyInside();
+
+        // The anchor is found from the board cell under the grabbed cell.
+        if (target is not GameItem under || !IsBoardCell(under))
         {
             CurrentSetGrid = null;
+            ShowDragBlocked(false);
             return;
         }
-        var s = target.Lposition;
-        var cells = GameDef.GetGridPosByType(s, shape.shapeType);
+        var s = under.Lposition - GrabCell + GameDef.ViewAnchor;
+        // One list for every move of every drag: the last move's cells are the drop's.
+        var cells = GameDef.GetGridPosByType(s, shape.shapeType, _dragCells);
         _currentGemPos = s + GameDef.MapingDic[shape.GemPos];
         foreach (var c in cells)
         {
-            if (!GameMatrix.TryGetValue(c, out var cell) || cell.IsShow)
+            if (c.y > LastRow || !GameMatrix.TryGetValue(c, out var cell) || cell.IsShow)
             {
                 CurrentSetGrid = null;
                 HideAllLight();
+                ShowDragBlocked(true);
                 return;
             }
             CurrentSetGrid = cells;
             cell.ShowLight();
         }
+        ShowDragBlocked(false);
         ItemMapping(s, cells);
         TryEliminate(CurrentSetGrid);
     }
 
     /// <summary>Touch-end on the window: a tap turns the shape in spin mode; a drag parks, places or returns it.</summary>
-    public void onDragEnd(EventContext? context)
+    public void onDragEnd(EventContext? context) => DragEndOn(UiRoot.Inst.Stage.TouchTarget);
+
+    /// <summary>
+    /// Lets go of the held shape over <paramref name="target"/>: the spare slot parks it, a fitting place takes
+    /// it, anything else sends it back; a shape that never moved is a tap (a turn in spin mode).
+    /// </summary>
+    public void DragEndOn(UiObject? target)
     {
         if (!IsTouching || _currentTableShape is not { } shape) return;
         var moved = IsMoveing;
         IsTouching = false;
         if (!moved)
         {
-            if (GameData.SpinStatus) shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
+            if (GameData.SpinStatus)
+            {
+                var before = shape.shapeType;
+                shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
+                if (shape.shapeType != before) PlayTurn(shape);
+            }
             ChickCanPlaced();
             BoardChanged();
         }
         IsMoveing = false;
-        DragItem.AllItemHide();
+        ShowDragBlocked(false);
         HideAllLight();
+        if (!moved) DragItem.AllItemHide();
 
-        var target = UiRoot.Inst.Stage.TouchTarget;
         if ((target?.Name == "Shape3" || target?.Parent?.Name == "Shape3") && Shape3.HideStatus)
         {
             RememberTray(shape);
             ChargeSpin(shape);
             Shape3.SetInfo(shape.shapeType, true, false);
+            GlideInto(Shape3);
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
@@ -114,9 +149,11 @@ public partial class Game
         if (CurrentSetGrid is not { } grid || AnyOccupied(grid))
         {
             shape.SetLastStatus();
+            if (moved) GlideInto(shape);
             return;
         }
         RememberTray(shape);
+        DragItem.AllItemHide();
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
@@ -138,10 +175,16 @@ public partial class Game
         IsTouching = false;
         IsMoveing = false;
         CurrentSetGrid = null;
-        DragItem.AllItemHide();
+        ShowDragBlocked(false);
         HideAllLight();
         // The slot empties on the first move only; a pressed shape that never moved is still shown.
-        if (moved) shape.SetLastStatus();
+        if (!moved)
+        {
+            DragItem.AllItemHide();
+            return;
+        }
+        shape.SetLastStatus();
+        GlideInto(shape);
     }
 
     /// <summary>Plays the pick-up growth once per drag.</summary>
@@ -183,21 +226,5 @@ public partial class Game
     private void OnSlotTouchBegin(EventContext context)
     {
         if (context.Sender is ShapeItem slot) DragStart(slot);
-    }
-
-    /// <summary>
-    /// Puts the drag copy's pivot where, over the board, its cells land on the cells the shape would fill:
-    /// with the finger at the centre of the anchor cell the copy lies exactly on them, and it is shifted only
-    /// as far as the finger is from that centre.
-    /// </summary>
-    private void PlaceDragPivot()
-    {
-        var pitchX = GameMatrix[new CellPos(0, 0)].offsetx;
-        var pitchY = GameMatrix[new CellPos(0, 0)].offsety;
-        // The grid cell just above the view's anchor (2, 5) is (2, 4).
-        var cell = DragItem.GameItemDic.TryGetValue(new CellPos(2, 4), out var c) ? new Vec2(c.X, c.Y) : new Vec2(2 * pitchX, 4 * pitchY);
-        var px = cell.x + pitchX / 2f - DragSize * DragOffsetX;
-        var py = cell.y + pitchY + pitchY / 2f - DragSize * DragOffsetY;
-        DragItem.SetPivot(px / DragItem.Width, py / DragItem.Height, asAnchor: true);
     }
 }

@@ -39,6 +39,7 @@ public partial class Game
     public override void OnUpdate()
     {
         base.OnUpdate();
+        AdvanceFeedback();
         if (_pendingPanel != 0) OpenEndPanelWhenSettled();
     }
 

@@ -49,6 +49,7 @@ public partial class Game
             AnchorBar.Visible = false;
             Child<UiImage>("n203").Visible = false;
             foreach (var box in BoxList) box.Visible = false;
+            ShowLevelNumbers();
             return;
         }
         CurrentNeedScore = CheckpointNeedScore[GameData.CheckpointLevel];
@@ -56,6 +57,7 @@ public partial class Game
         Getkeynum = 0;
         PlaceBoxes();
         ScoreBar.Value = (double)GameData.CheckpointScore / CurrentNeedScore[^1] * 100;
+        ShowLevelNumbers();
     }
 
     /// <summary>Adds the points of one move to the level bar, paying keys for the targets reached.</summary>
@@ -94,10 +96,13 @@ public partial class Game
             GameData.CheckpointLevel += 1;
             GameData.CheckpointScore = 0;
             ScoreBar?.Value = 0;
-            if (GameData.CheckpointLevel > LastLevel) return;
-            CurrentNeedScore = CheckpointNeedScore[GameData.CheckpointLevel];
-            PlaceBoxes();
+            if (GameData.CheckpointLevel <= LastLevel)
+            {
+                CurrentNeedScore = CheckpointNeedScore[GameData.CheckpointLevel];
+                PlaceBoxes();
+            }
         }
+        ShowLevelNumbers();
     }
 
     /// <summary>Pays 10 keys while a level of the day is being played.</summary>
@@ -105,6 +110,42 @@ public partial class Game
     {
         if (GameData.CheckpointLevel > LastLevel) return;
         GameData.MyKey += 10;
+    }
+
+    /// <summary>
+    /// Writes the targets beside their marks (each box and the level's star) and the progress towards the next
+    /// target, so the bar reads as numbers as well as a length.
+    /// </summary>
+    private void ShowLevelNumbers()
+    {
+        var content = ContentPane;
+        if (content is null) return;
+        var done = GameData.CheckpointLevel > LastLevel;
+        for (var i = 0; i < BoxList.Count; i++)
+        {
+            if (content.GetChild("BoxNum" + i) is not UiText number) continue;
+            var box = BoxList[i];
+            number.Visible = !done && box.Visible && i < CurrentNeedScore.Count - 1;
+            if (!number.Visible) continue;
+            number.Text = CurrentNeedScore[i].ToString();
+            number.X = box.X - number.Width / 2;
+        }
+        if (content.GetChild("n203Num") is UiText last)
+        {
+            last.Visible = !done && CurrentNeedScore.Count > 0;
+            if (last.Visible) last.Text = CurrentNeedScore[^1].ToString();
+        }
+        if (content.GetChild("levelNext") is UiText next)
+        {
+            next.Text = done || CurrentNeedScore.Count == 0
+                ? "All done today"
+                : GameData.CheckpointScore + " / " + CurrentNeedScore[0];
+        }
+        if (content.GetChild("levelNextBar") is UiGraph bar && content.GetChild("levelNextTrack") is UiGraph track)
+        {
+            var share = done || CurrentNeedScore.Count == 0 ? 1f : Math.Clamp((float)GameData.CheckpointScore / CurrentNeedScore[0], 0f, 1f);
+            bar.Width = track.Width * share;
+        }
     }
 
     /// <summary>The key counter shows the keys owned; it counts a paid key once the flying key has landed.</summary>

@@ -59,6 +59,7 @@ public partial class Game
     private void OnRestart()
     {
         foreach (var cell in GameMatrix.Values) cell.HideThis(false);
+        StopCountUp();
         ScoreText.Text = "0";
         GameData.CacheScore = 0;
         Shape3.AllItemHide();

@@ -23,6 +23,7 @@ public partial class Game
         PanelButton(LostCom, "n10").OnClick.Add(OnContinue);
         PanelButton(LostCom, "n0").OnClick.Add(OnGiveUp);
         WinOrLostCtrl.OnChanged.Add(OnEndPanelShown);
+        CopyResultInit();
     }
 
     // The lost and result panels arrive with their "in" transition.
@@ -93,6 +94,9 @@ public partial class Game
 
     private void OnGiveUp()
     {
+        // The game ends here, so it counts now: a quit with a game in progress counts nothing.
+        if (Ischallenge) GameStatistics.EndChallenge(gemnum, completed: false);
+        else GameStatistics.EndEndlessGame(GameData.CacheScore);
         SetWinComInfo();
         WinOrLostCtrl.SelectedIndex = 1;
         // Giving up a challenge ends the challenge only: the endless game waits as it was.
@@ -114,6 +118,7 @@ public partial class Game
             slot.IsGrayed = false;
             slot.AllItemHide();
         }
+        StopCountUp();
         ScoreText.Text = "0";
         Shape3.AllItemHide();
         WinOrLostCtrl.SelectedIndex = 0;

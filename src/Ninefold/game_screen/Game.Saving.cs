@@ -110,7 +110,7 @@ public partial class Game
             gemnumLabel.Text = gemnum + "/" + Maxgemnum;
             ShowGemTarget();
         }
-        Debug.Log($"{(run == BoardRun.Challenge ? "challenge" : "endless game")} resumed: score {record.Score}, {record.Moves} shapes placed");
+        Debug.Log($"{(run == BoardRun.Challenge ? "challenge" : "endless game")} resumed: {RunRecord!.Write(record)}");
     }
 
     private static void RestoreSlot(ShapeItem slot, ShapeRecord? shape)

@@ -84,6 +84,8 @@ public partial class Game : BaseUI
         Child<UiButton>("SpinButton").OnClick.Add(OnSpinButton);
 
         DragItem.OnInit();
+        // The drag copy's cells cast the held shape's shadow.
+        foreach (var cell in DragItem.GameItemDic.Values) cell.GetController("held")?.SelectedIndex = 1;
 
         var basePos = new Vec2(ItemAnchor.Position.x, ItemAnchor.Position.y);
         for (var x = 0; x < 9; x++)
@@ -113,10 +115,10 @@ public partial class Game : BaseUI
             }
         }
 
-        PlaceDragPivot();
         guideAnimaCtrl.OnChanged.Add(OnHintPageChanged);
 
         SettlementInit();
+        BindFeedback();
     }
 
     protected override void OnShown(object? param)
@@ -130,6 +132,8 @@ public partial class Game : BaseUI
         }
         Debug.Log(challenge ? "True" : "False");
 
+        FinishGlide();
+        FinishTurn();
         ForgetEndPanel();
         CheckpointInit();
         // Keys change in the hall too (the exchange): the counter is read again at every showing.
@@ -155,11 +159,8 @@ public partial class Game : BaseUI
         RememberTray(null);
         // A hint left from before this showing points at a tray that has been replaced or brought back.
         guideAnimaCtrl.SelectedIndex = 0;
+        // What the check grays is what the player sees: a shape that fits nowhere looks it.
         ChickCanPlaced();
-
-        Shape0.IsGrayed = false;
-        Shape1.IsGrayed = false;
-        Shape2.IsGrayed = false;
         BoardChanged();
     }
 

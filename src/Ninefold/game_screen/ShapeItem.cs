@@ -160,8 +160,8 @@ public class ShapeItem : UiComponent
             return;
         }
         SetSpinPage(GameData.SpinStatus ? 1 : 0);
-        // Redealing the base kind outside the challenge also drops the gem.
-        if (!GameData.SpinStatus) SetInfo(BaseshapeType, true, false);
+        // Back to the dealt kind; the shape keeps its gem where it was.
+        if (!GameData.SpinStatus) SetInfo(BaseshapeType, false, false);
     }
 
     /// <summary>Copies another view's shape state; the caller redraws with <see cref="SetInfo"/>.</summary>

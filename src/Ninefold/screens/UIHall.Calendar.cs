@@ -68,6 +68,7 @@ public sealed partial class UIHall
 
         Child<UiObject>(EveryDayCom, "left").OnClick.Add(PreviousMonth);
         Child<UiObject>(EveryDayCom, "right").OnClick.Add(NextMonth);
+        ShowForwardArrow();
         SetGembarInfo();
     }
 
@@ -93,10 +94,15 @@ public sealed partial class UIHall
         }
         else if (IsBeforeToday(currentyear, currentMonth, d) && grayed is not null) grayed.SelectedIndex = 1;
 
-        if (item is UiButton button) button.Selected = currentyear == year && currentMonth == Month && d == Day;
+        var today = currentyear == year && currentMonth == Month && d == Day;
+        if (item is UiButton button) button.Selected = today;
+        if (cell.GetController("today") is { } todayCtrl) todayCtrl.SelectedIndex = today ? 1 : 0;
+        // A day still to come cannot be played: it is drawn quieter than any other day.
+        if (cell.GetController("later") is { } later) later.SelectedIndex = !today && !IsBeforeToday(currentyear, currentMonth, d) ? 1 : 0;
         var label = d.ToString();
         if (cell.GetChild("title") is UiText title) title.Text = label;
         if (cell.GetChild("title2") is UiText title2) title2.Text = label;
+        if (cell.GetChild("title3") is UiText title3) title3.Text = label;
     }
 
     /// <summary>Counts the completed days of today's month on the bar; trophies at 1, 4, 10 and 24 days.</summary>
@@ -167,7 +173,7 @@ public sealed partial class UIHall
     // number alone would stop the paging a whole year early.
     private void NextMonth()
     {
-        if (currentyear < year || (currentyear == year && currentMonth < Month))
+        if (CanPageForward)
         {
             currentMonth += 1;
             if (currentMonth > 12)
@@ -186,6 +192,16 @@ public sealed partial class UIHall
         MdnthDayNum = DateTime.DaysInMonth(currentyear, currentMonth);
         DateList.NumItems = DateCells;
         DateList.EnsureBoundsCorrect();
+        ShowForwardArrow();
+    }
+
+    /// <summary>Whether a later month can be shown: only months before today's have one to page to.</summary>
+    private bool CanPageForward => currentyear < year || (currentyear == year && currentMonth < Month);
+
+    // The right arrow is drawn unavailable in today's month, where it does nothing.
+    private void ShowForwardArrow()
+    {
+        if (EveryDayCom.GetController("forward") is { } forward) forward.SelectedIndex = CanPageForward ? 1 : 0;
     }
 
     /// <summary>Opens the game window on today's challenge, whichever month is shown.</summary>

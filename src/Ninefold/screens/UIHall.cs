@@ -53,6 +53,7 @@ public sealed partial class UIHall : BaseUI
         Controller(StartCom, "newgame").SelectedIndex = GameData.Playing ? 1 : 0;
 
         SettingCom = Child<UiComponent>(pane, "n37");
+        Child<UiText>(SettingCom, "keyLegend").Text = KeyLegend.Text;
         Child<UiObject>(SettingCom, "n2").OnClick.Add(CloseSettings);
         Child<UiObject>(SettingCom, "n4").OnClick.Add(OpenLanguages);
 
@@ -68,16 +69,25 @@ public sealed partial class UIHall : BaseUI
         Child<UiObject>(StartCom, "n10").OnClick.Add(PlayClassic);
         Child<UiObject>(StartCom, "n13").OnClick.Add(ExchangeKeys);
         RefreshKeyBar();
+        StatisticsInit();
     }
 
-    /// <summary>The bar shows the keys up to a full bar at 100; the text shows them all, over 100.</summary>
+    /// <summary>
+    /// The bar shows the keys up to a full bar at 100; the text shows them all, over 100. Beside the exchange
+    /// stand the spin keys owned, and the exchange is drawn unavailable below 100 keys.
+    /// </summary>
     public void RefreshKeyBar()
     {
         KeyBar.Value = Math.Min(GameData.MyKey, KeysPerSpinKey);
         KeyBarText.Text = GameData.MyKey + "/" + KeysPerSpinKey;
+        if (StartCom.GetChild("spinKeys") is UiText spinKeys) spinKeys.Text = "Spin keys: " + GameData.SpinKey;
+        if (StartCom.GetController("exchange") is { } exchange) exchange.SelectedIndex = GameData.MyKey >= KeysPerSpinKey ? 0 : 1;
     }
 
-    /// <summary>Trades 100 keys for one spin key; with fewer keys only the log hears of it.</summary>
+    /// <summary>
+    /// Trades 100 keys for one spin key, and the spin-key count takes it in; with fewer keys a short note says
+    /// why on screen (and the log hears of it).
+    /// </summary>
     public void ExchangeKeys()
     {
         if (GameData.MyKey >= KeysPerSpinKey)
@@ -85,18 +95,36 @@ public sealed partial class UIHall : BaseUI
             GameData.MyKey -= KeysPerSpinKey;
             GameData.SpinKey += 1;
             RefreshKeyBar();
+            StartCom.GetTransition("spinKeyGain")?.Play();
         }
-        else Debug.Log("道具不足");
+        else
+        {
+            Debug.Log("道具不足");
+            StartCom.GetTransition("noKeys")?.Play();
+        }
     }
 
     /// <summary>Esc closes the dialog on top, one level at a time: the language list before the settings under it.</summary>
     protected override bool OnBack()
     {
-        if (LanguageCtrl is { SelectedIndex: not 0 }) CloseLanguages();
+        if (StatsCtrl is { SelectedIndex: not 0 }) CloseStatistics();
+        else if (LanguageCtrl is { SelectedIndex: not 0 }) CloseLanguages();
         else if (SettingCtrl is { SelectedIndex: not 0 }) CloseSettings();
         else if (Gemwindowctrl is { SelectedIndex: not 0 }) CloseGemWindow();
         else return false;
         return true;
+    }
+
+    /// <summary>Enter on today's day of the calendar starts today's challenge; other keys move the focus ring.</summary>
+    protected override bool OnKey(KeyEvent key)
+    {
+        if ((key.IsPlain(KeyCode.Enter) || key.IsPlain(KeyCode.Space))
+            && Focus is { IsShown: true, Focused: UiButton { Selected: true } day } && day.Parent == DateList)
+        {
+            PlayTodaysChallenge();
+            return true;
+        }
+        return base.OnKey(key);
     }
 
     private void OpenSettings()

@@ -38,6 +38,7 @@ public sealed class UILoading : BaseUI
     {
         base.OnShown();
         DataMgr.GetData();
+        GameStatistics.Load();
         var today = Engine.Clock.Now;
         BoardSaves.Load(today);
         ApplyDateChange(today.Year, today.Month, today.Day);

@@ -36,6 +36,14 @@ public abstract class BaseUI : UiWindow
     /// <summary>The window's package, also the name the manager registers it under.</summary>
     public abstract string PackName { get; }
 
+    /// <summary>How long a screen takes to fade in over the one before it, seconds; it takes input from its first frame.</summary>
+    public const float FadeSeconds = 0.2f;
+
+    private float _fadeElapsed = -1;
+
+    /// <summary>True while the window fades in at a showing.</summary>
+    public bool IsFading => _fadeElapsed >= 0;
+
     /// <summary>The component of the package the content is built from.</summary>
     public virtual string ResName => "Main";
 
@@ -99,6 +107,7 @@ public abstract class BaseUI : UiWindow
     {
         base.OnShown();
         Visible = true;
+        Focus?.Reset();
         OnShown(mParamData);
     }
 
@@ -112,7 +121,26 @@ public abstract class BaseUI : UiWindow
     {
         if (IsNeedShowAnimation) return;
         SetScale(1, 1);
+        FadeIn();
         OnShown();
+    }
+
+    /// <summary>A screen change cross-fades: the screen comes up over the old one (or the background) and eases in.</summary>
+    public void FadeIn()
+    {
+        if (IsNeedShowAnimation) return;
+        _fadeElapsed = 0;
+        Alpha = 0;
+        EnableFrameUpdate();
+    }
+
+    public override void OnUpdate()
+    {
+        if (_fadeElapsed < 0) return;
+        _fadeElapsed += Engine.Time.DeltaTime;
+        var t = Math.Min(_fadeElapsed / FadeSeconds, 1f);
+        Alpha = 1 - (1 - t) * (1 - t);
+        if (t >= 1) _fadeElapsed = -1;
     }
 
     protected override void DoHideAnimation()
@@ -121,8 +149,21 @@ public abstract class BaseUI : UiWindow
         HideImmediately();
     }
 
+    /// <summary>The window's keyboard focus ring, made with the first key (the window has its content then).</summary>
+    public KeyboardFocus? Focus { get; private set; }
+
     /// <summary>Esc goes back; other keys are the window's own (<see cref="OnKey"/>).</summary>
-    protected sealed override bool OnKeyDown(KeyEvent key) => key.IsPlain(KeyCode.Escape) ? OnBack() : OnKey(key);
+    protected sealed override bool OnKeyDown(KeyEvent key)
+    {
+        if (ContentPane is { } pane) Focus ??= new KeyboardFocus(pane);
+        if (!key.IsPlain(KeyCode.Escape)) return OnKey(key);
+        var ringWasShown = Focus?.IsShown == true;
+        if (!OnBack()) return false;
+        // Back one level, the ring goes on with the layer now on top.
+        Focus?.Reset();
+        if (ringWasShown) Focus?.HandleKey(new KeyEvent(KeyCode.Tab));
+        return true;
+    }
 
     /// <summary>
     /// Goes back one level, as the Close of the panel on top would: a panel closes, something under way is
@@ -130,8 +171,8 @@ public abstract class BaseUI : UiWindow
     /// </summary>
     protected virtual bool OnBack() => false;
 
-    /// <summary>A key other than Esc while this window is on top; true when the window took it.</summary>
-    protected virtual bool OnKey(KeyEvent key) => false;
+    /// <summary>A key other than Esc while this window is on top; true when the window took it. By default the focus ring takes it.</summary>
+    protected virtual bool OnKey(KeyEvent key) => Focus?.HandleKey(key) ?? false;
 
     protected virtual void OnDestroy() { }
 

@@ -147,7 +147,11 @@ public partial class UIMgr : EventDispatcherNode
         w.mParamData = c.param;
         if (w.IsShowing)
         {
-            if (!w.IsTop) w.BringToFront();
+            if (!w.IsTop)
+            {
+                w.BringToFront();
+                w.FadeIn();
+            }
             w.Refresh();
         }
         else UiRoot.Inst.ShowWindow(w);

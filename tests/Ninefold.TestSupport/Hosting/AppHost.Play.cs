@@ -54,11 +54,20 @@ public static partial class AppHost
         HeadlessHost.CentreOf(host.Game().GameMatrix[new CellPos(x, y)]);
 
     /// <summary>
-    /// Presses on the centre of <paramref name="slot"/> ("Shape0".."Shape3"), drags and lets go over board cell
-    /// (x, y): that cell is the anchor, so the shape lands on the cells just above it.
+    /// Presses on the centre of <paramref name="slot"/> ("Shape0".."Shape3"), drags and lets go where board cell
+    /// (x, y) is the anchor, so the shape lands on the cells just above it. The pointer keeps its offset to
+    /// the grabbed cell, so it ends wherever that cell lies over the board.
     /// </summary>
     public static void Drag(this HeadlessHost host, string slot, int x, int y) =>
-        host.Drag(HeadlessHost.CentreOf(host.Get("Game/" + slot)), host.CellCentre(x, y));
+        host.Drag(host.DragPoint(slot, x, y).From, host.DragPoint(slot, x, y).To);
+
+    /// <summary>The press on the centre of <paramref name="slot"/> and the release point that anchors its shape at (x, y).</summary>
+    public static (Vec2 From, Vec2 To) DragPoint(this HeadlessHost host, string slot, int x, int y)
+    {
+        var view = (ShapeItem)host.Get("Game/" + slot);
+        var from = HeadlessHost.CentreOf(view);
+        return (from, host.Game().DragPointFor(view, from, new CellPos(x, y)));
+    }
 
     /// <summary>Drags the shape of <paramref name="slot"/> into the spare slot.</summary>
     public static void Park(this HeadlessHost host, string slot) =>

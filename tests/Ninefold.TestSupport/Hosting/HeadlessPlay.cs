@@ -1,6 +1,6 @@
 // The real game booted headless with its own loading window and hall, and the endless game opened from the hall.
 using Data;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 using Ninefold.Platform.Hosting;
 using UILogic;
 

@@ -1,11 +1,13 @@
-// Runs the built desktop executable as a child process with its own data folder, for the real-window tests.
+// The real desktop game as a child process: from its build folder or a copy of it, its output and log collected.
 using System.Diagnostics;
 
 namespace Ninefold.TestSupport;
 
 /// <summary>
 /// The real game started with <c>dotnet Ninefold.Desktop.dll</c> from its own build folder (next to this
-/// test project's build, same configuration), with a temporary data folder removed at the end.
+/// test project's build, same configuration) or from a copy of it. <see cref="Start(string, IEnumerable{string}, IReadOnlyDictionary{string, string?}?, string?)"/>
+/// runs it on a temporary data folder removed at the end; <see cref="StartOn"/> on a folder the test owns,
+/// which stays. Killed if still running at dispose.
 /// </summary>
 public sealed class DesktopProcess : IDisposable
 {
@@ -25,6 +27,14 @@ public sealed class DesktopProcess : IDisposable
     public bool KeepDataDir { get; set; }
 
     public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>The build folder of the desktop game.</summary>
+    public static string BuildFolder => Path.GetDirectoryName(ExecutablePath)!;
+
+    /// <summary>The lines written to the error stream, blank ones left out.</summary>
+    public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     public string Output { get { lock (_stdout) return _stdout.ToString(); } }
 
@@ -58,18 +68,24 @@ public sealed class DesktopProcess : IDisposable
     /// <summary>A fresh temporary data folder path (not created).</summary>
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "nf-window-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the game on the data folder <paramref name="dataDir"/>, which is removed at the end.</summary>
+    /// <summary>
+    /// Starts the game on the data folder <paramref name="dataDir"/>, which is removed at the end;
+    /// <paramref name="executable"/> is a build's assembly (default: this build's) or a published executable.
+    /// </summary>
     public static DesktopProcess Start(string dataDir, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
         string? executable = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // A build's assembly runs under dotnet; a published executable (no .dll) runs by itself.
+        executable ??= ExecutablePath;
+        var assembly = executable.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(assembly ? "dotnet" : executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(executable ?? ExecutablePath);
+        if (assembly) info.ArgumentList.Add(executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -89,6 +105,34 @@ public sealed class DesktopProcess : IDisposable
         return p;
     }
 
+    /// <summary>
+    /// Starts the game of <paramref name="folder"/> (default: the build folder) on <paramref name="dataDir"/>, which
+    /// the test owns: it is left in place, so several runs can share it.
+    /// </summary>
+    public static DesktopProcess StartOn(string dataDir, IEnumerable<string>? args = null, string? folder = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var game = Start(dataDir, args ?? [], environment, Path.Combine(folder ?? BuildFolder, "Ninefold.Desktop.dll"));
+        game.KeepDataDir = true;
+        return game;
+    }
+
+    /// <summary>A copy of the build folder whose design packages <paramref name="change"/> may alter.</summary>
+    public static string CopyBuild(Action<string> change)
+    {
+        var target = Directory.CreateTempSubdirectory("ninefold-build-").FullName;
+        Copy(BuildFolder, target);
+        change(Path.Combine(target, "assets", "ui"));
+        return target;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
     /// <summary>Waits for the exit; false when the game is still running after <paramref name="timeout"/>.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {
@@ -98,6 +142,14 @@ public sealed class DesktopProcess : IDisposable
     }
 
     public int ExitCode => _process.ExitCode;
+
+    /// <summary>Ends the process at once with SIGKILL: no handler, no flush, no clean-up runs.</summary>
+    public void KillHard()
+    {
+        if (OperatingSystem.IsWindows()) _process.Kill();
+        else ProcessTools.Run("kill", "-KILL", Id.ToString());
+        _process.WaitForExit();
+    }
 
     /// <summary>Sends SIGTERM, as a desktop session does when it ends.</summary>
     public void Terminate() => ProcessTools.Run("kill", "-TERM", Id.ToString());

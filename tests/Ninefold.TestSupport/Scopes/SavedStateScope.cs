@@ -19,6 +19,7 @@ public sealed class SavedStateScope : IDisposable
         Prefs = store ?? new MemoryPrefStore();
         Engine.Prefs = Prefs;
         GameData.ResetToDefaults();
+        GameStatistics.ResetToDefaults();
         Debug.AddSink(Log);
     }
 
@@ -49,6 +50,7 @@ public sealed class SavedStateScope : IDisposable
     {
         Debug.RemoveSink(Log);
         GameData.ResetToDefaults();
+        GameStatistics.ResetToDefaults();
         _engine.Dispose();
     }
 }

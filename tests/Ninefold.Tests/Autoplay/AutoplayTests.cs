@@ -1,6 +1,6 @@
 // The bot: its choice of move on a known board, and whole headless games through the real game code.
 using Data;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 
 namespace Ninefold.Tests.Performance;
 

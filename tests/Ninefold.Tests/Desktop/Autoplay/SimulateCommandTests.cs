@@ -1,4 +1,5 @@
 // The command line's simulate subcommand and the autoplay and stats options of a window run.
+using Ninefold.Autoplay;
 using Ninefold.Desktop.Autoplay;
 using Ninefold.Desktop.CommandLine;
 using Ninefold.Platform.Engine;

@@ -123,4 +123,28 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("--screenshot", help);
         Assert.DoesNotContain("--exit-after", help);
     }
+
+    [Theory]
+    [InlineData(false, "--help")]
+    [InlineData(false, "simulate", "--help")]
+    [InlineData(true, "--no-such-option")]
+    public void Help_and_usage_name_the_program_ninefold_however_it_was_started(bool onError, params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        new DesktopCommandLine(_ => 0).Invoke(args, output, error);
+        var text = (onError ? error : output).ToString();
+        Assert.Contains("Usage:\n  ninefold ", text.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("Ninefold.Desktop", text);
+    }
+
+    [Fact]
+    public void The_version_option_of_the_built_game_prints_the_projects_version()
+    {
+        // The option reports the started program's version, so the game itself is run, not this test host.
+        var (code, output) = ProcessTools.Run("dotnet", DesktopProcess.ExecutablePath, "--version");
+        Assert.Equal(0, code);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", output.Trim());
+        Assert.Equal(ReleaseArchives.Version, output.Trim());
+    }
 }

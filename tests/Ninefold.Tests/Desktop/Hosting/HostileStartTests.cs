@@ -19,7 +19,7 @@ public sealed class HostileStartTests : IDisposable
     [WindowFact]
     public void A_SIGTERM_while_the_game_is_starting_stops_it_cleanly()
     {
-        using var game = GameProcess.Start(_data);
+        using var game = DesktopProcess.StartOn(_data);
         var log = Path.Combine(_data, "ninefold.log");
         // The first line of the log: the game has its folder and is about to load its designs and open its window.
         Assert.True(Poll(() => Read(log).Contains("Ninefold starting") || game.HasExited), "the game never started");
@@ -39,7 +39,7 @@ public sealed class HostileStartTests : IDisposable
         Directory.CreateDirectory(data);
         disk.Fill();
 
-        using (var game = GameProcess.Start(data))
+        using (var game = DesktopProcess.StartOn(data))
         {
             Assert.True(Poll(() => game.Errors.Contains("preferences not saved") || game.HasExited), game.Describe());
             Assert.False(game.HasExited, game.Describe());
@@ -55,7 +55,7 @@ public sealed class HostileStartTests : IDisposable
 
         // With room again, the next start saves.
         disk.Free();
-        using (var game = GameProcess.Start(data))
+        using (var game = DesktopProcess.StartOn(data))
         {
             Assert.True(Poll(() => File.Exists(prefs) || game.HasExited), game.Describe());
             ProcessTools.Run("kill", "-TERM", game.Id.ToString());

@@ -33,7 +33,7 @@ public sealed class ProcessStartTests : IDisposable
     [MemberData(nameof(Breakages))]
     public void A_broken_package_stops_the_start_with_one_line_and_exit_code_2(string package, string breakage, string[] names)
     {
-        var build = GameProcess.CopyBuild(ui =>
+        var build = DesktopProcess.CopyBuild(ui =>
         {
             var file = Path.Combine(ui, package + ".json");
             if (breakage == "no file") File.Delete(file);
@@ -43,7 +43,7 @@ public sealed class ProcessStartTests : IDisposable
         });
         _builds.Add(build);
 
-        using var game = GameProcess.Start(_data, folder: build);
+        using var game = DesktopProcess.StartOn(_data, folder: build);
 
         Assert.True(game.WaitForExit(Timeout), "the game did not stop");
         Assert.True(game.ExitCode == 2, game.Describe());
@@ -63,7 +63,7 @@ public sealed class ProcessStartTests : IDisposable
         using var running = DataFolderLock.TryAcquire(_data, out _);
         Assert.NotNull(running);
 
-        using var second = GameProcess.Start(_data);
+        using var second = DesktopProcess.StartOn(_data);
 
         Assert.True(second.WaitForExit(Timeout), "the second game did not stop");
         Assert.True(second.ExitCode == 2, second.Describe());
@@ -79,14 +79,14 @@ public sealed class ProcessStartTests : IDisposable
     [WindowFact]
     public void A_child_the_hall_needs_missing_stops_the_game_when_the_hall_opens_with_one_line_and_exit_code_2()
     {
-        var build = GameProcess.CopyBuild(ui =>
+        var build = DesktopProcess.CopyBuild(ui =>
         {
             var file = Path.Combine(ui, "UIHall.json");
             File.WriteAllText(file, BrokenAssets.RemoveChild(File.ReadAllText(file), "Main", "Start"));
         });
         _builds.Add(build);
 
-        using var game = GameProcess.Start(_data, folder: build);
+        using var game = DesktopProcess.StartOn(_data, folder: build);
 
         Assert.True(game.WaitForExit(Timeout), "the game did not stop");
         Assert.True(game.ExitCode == 2, game.Describe());
@@ -99,11 +99,11 @@ public sealed class ProcessStartTests : IDisposable
     public void A_second_real_game_is_refused_the_first_plays_on_and_once_killed_leaves_the_folder_free()
     {
         // The first game plays by itself, so every move it makes rewrites the save.
-        using var first = GameProcess.Start(_data, ["--autoplay"]);
+        using var first = DesktopProcess.StartOn(_data, ["--autoplay"]);
         Assert.True(SpinWait.SpinUntil(() => first.HasExited || LogHas("Ninefold starting"), Timeout), "the first game did not start");
         Assert.False(first.HasExited, first.Describe());
 
-        using (var second = GameProcess.Start(_data))
+        using (var second = DesktopProcess.StartOn(_data))
         {
             Assert.True(second.WaitForExit(Timeout), "the second game did not stop");
             Assert.True(second.ExitCode == 2, second.Describe());
@@ -114,7 +114,7 @@ public sealed class ProcessStartTests : IDisposable
         Assert.False(first.HasExited, "the first game stopped: " + first.Describe());
 
         first.KillHard();
-        using var third = GameProcess.Start(_data, ["--exit-after", "1"]);
+        using var third = DesktopProcess.StartOn(_data, ["--exit-after", "1"]);
         Assert.True(third.WaitForExit(Timeout), "the game after the kill did not stop");
         Assert.True(third.ExitCode == 0, "the game after the kill: " + third.Describe());
     }

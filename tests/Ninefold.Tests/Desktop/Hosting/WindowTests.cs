@@ -38,20 +38,13 @@ public sealed class WindowTests
     [WindowFact(needsXdotool: true)]
     public void A_shape_dragged_onto_the_board_with_the_mouse_scores_and_the_score_is_saved()
     {
-        // Anchor (4, 6): any shape of the tray fits around it on an empty board.
-        var layout = GameLayout.Find(4, 6);
-        var box = Letterbox.Fit(1280, 720);
         var data = DesktopProcess.NewDataDir();
         using var game = DesktopProcess.Start(data, ["--window", "1280x720"]);
         Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());
         var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
         Assert.True(window is not null, "xdotool found no window titled Ninefold");
 
-        // A click or a drag that comes before the window takes input is tried again.
-        Assert.True(game.Attempt(() => Xdo.Click(window, box.ToWindow(layout.PlayButton)), () => game.Log.Contains("screen: Game", StringComparison.Ordinal), 5, TimeSpan.FromSeconds(6)),
-            "the play button did not open the game\n" + game.Describe());
-        Assert.True(game.Attempt(() => Xdo.Drag(window, box.ToWindow(layout.FirstSlot), box.ToWindow(layout.Cell)), () => game.SavedNumber("CacheScore") > 0, 5, TimeSpan.FromSeconds(4)),
-            "the drag did not score\n" + game.Describe());
+        WindowPlay.OpenTheGameAndScoreOneDrag(game, window);
 
         game.Terminate();
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());

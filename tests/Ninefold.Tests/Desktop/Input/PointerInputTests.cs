@@ -56,6 +56,21 @@ public sealed class PointerInputTests : IDisposable
     }
 
     [Fact]
+    public void A_press_dragged_off_the_button_and_let_go_leaves_it_neither_hovered_nor_pressed()
+    {
+        var input = new PointerInput();
+        input.Dispatch(_root.Stage, new Vector2(150, 150), pressed: false, released: false, held: false);
+        input.Dispatch(_root.Stage, new Vector2(150, 150), pressed: true, released: false, held: true);
+        Assert.True(_button.Pressed);
+        input.Dispatch(_root.Stage, new Vector2(500, 500), pressed: false, released: false, held: true);
+        input.Dispatch(_root.Stage, new Vector2(500, 500), pressed: false, released: true, held: false);
+
+        Assert.False(_button.Pressed);
+        Assert.False(_button.Hovered);
+        Assert.DoesNotContain("click", _events);
+    }
+
+    [Fact]
     public void A_release_missed_by_the_window_ends_the_touch_when_the_button_is_seen_up()
     {
         var input = new PointerInput();

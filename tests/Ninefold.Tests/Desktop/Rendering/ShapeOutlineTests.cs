@@ -19,7 +19,6 @@ public sealed class ShapeOutlineTests
     [InlineData(ShapeKind.RoundRect)]
     [InlineData(ShapeKind.Ellipse)]
     [InlineData(ShapeKind.Polygon)]
-    [InlineData(ShapeKind.Heart)]
     [InlineData(ShapeKind.Star)]
     public void Every_outline_touches_the_edges_of_its_box_and_stays_inside(ShapeKind kind)
     {

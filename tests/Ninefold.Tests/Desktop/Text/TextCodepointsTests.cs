@@ -16,6 +16,16 @@ public sealed class TextCodepointsTests
         Assert.DoesNotContain('\n', set);
     }
 
+    [Fact]
+    public void The_string_literals_of_an_assembly_are_read_from_its_loaded_metadata()
+    {
+        // This literal lives only in this test assembly's metadata, as the game's own texts live in the game's,
+        // which a single-file executable holds in memory with no file of its own.
+        var literal = "龘鱻";
+        var set = TextCodepoints.Collect([], [typeof(TextCodepointsTests).Assembly]);
+        foreach (var c in literal) Assert.Contains(c, set);
+    }
+
     [Theory]
     [InlineData('简', true)]
     [InlineData('體', true)]

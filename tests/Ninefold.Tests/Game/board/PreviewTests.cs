@@ -29,7 +29,7 @@ public class PreviewTests
     }
 
     [Fact]
-    public void A_drop_that_would_complete_a_row_lights_the_row_and_the_copy_cell_in_it_only()
+    public void A_drop_that_would_complete_a_row_lights_the_row_and_never_the_held_shape()
     {
         using var b = RowEightMissingColumnFour();
         var cells = GameDef.GetGridPosByType(new CellPos(4, 9), ShapeType.C_1);
@@ -41,7 +41,7 @@ public class PreviewTests
         var lit = b.Game.GameMatrix.Where(kv => kv.Value.GetController("add")!.SelectedIndex == 1).Select(kv => kv.Key).ToHashSet();
         Assert.Equal(Enumerable.Range(0, 9).Select(x => new CellPos(x, 8)).ToHashSet(), lit);
         var copyLit = b.Game.DragItem.GameItemDic.Where(kv => kv.Value.GetController("add")!.SelectedIndex == 1).Select(kv => kv.Key);
-        Assert.Equal([new CellPos(2, 4)], copyLit);
+        Assert.Empty(copyLit);
         Assert.Equal(before, b.Rows());
         Assert.False(b[4, 8].IsShow);
     }

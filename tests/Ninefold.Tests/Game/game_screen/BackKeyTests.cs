@@ -36,6 +36,8 @@ public class BackKeyTests
         host.Frames();
         host.PointerUp(host.CellCentre(x, y));
         host.Frames();
+        Assert.True(game.IsGliding);
+        host.RunFor(UILogic.Game.GlideSeconds);
 
         Assert.Equal(board, game.Board());
         Assert.Equal((held, dealt, false), (game.Shape0.shapeType, game.Shape0.BaseshapeType, game.Shape0.HideStatus));

@@ -15,11 +15,18 @@ public class BoardInProgressTests
 
     private static string SavedChallenge(BoardRecord record) => BoardSaves.Challenge.Write(record);
 
-    /// <summary>An endless game a few moves in: a row cleared, a shape parked, one turned in spin mode and left in the tray.</summary>
-    private static Game PlayOpening(HeadlessHost host)
+    private static string Saved(bool challenge, BoardRecord record) => challenge ? SavedChallenge(record) : Saved(record);
+
+    private static string Entry(bool challenge) => challenge ? "EveryDay/ChallengePlay" : "Start/n9";
+
+    /// <summary>
+    /// A game a few moves in: a row cleared (in the challenge with a gem on it), a shape parked, one turned in
+    /// spin mode and left in the tray.
+    /// </summary>
+    private static Game PlayOpening(HeadlessHost host, bool challenge)
     {
-        var game = HallStart.Open(host, "Start/n9");
-        game.SetBoard(".........", ".........", ".........", ".........", ".........", ".........", "#........", "#........", "########.");
+        var game = HallStart.Open(host, Entry(challenge));
+        game.SetBoard(".........", ".........", ".........", ".........", ".........", ".........", "#........", "#........", challenge ? "o#######." : "########.");
         game.Offer(ShapeType.A_0, ShapeType.J_1, ShapeType.C_0);
         host.Drag("Shape0", 8, 9);
         host.Park("Shape1");
@@ -27,46 +34,50 @@ public class BoardInProgressTests
         host.TapSlot("Shape2");
         Assert.Equal((ShapeType.C_0, ShapeType.C_1), (game.Shape2.BaseshapeType, game.Shape2.shapeType));
         Assert.Equal(11, GameData.CacheScore);
+        Assert.Equal(challenge ? 1 : 0, game.gemnum);
         return game;
     }
 
-    // The last shape of the tray goes down, so the next tray is dealt from the given draws.
+    // The last shape of the tray goes down, so the next tray is dealt from the given draws (in the challenge
+    // with the gems of its shapes).
     private static void PlayClosing(HeadlessHost host, int seed)
     {
         Engine.Random = new SeededRandom(seed);
         host.Drag("Shape2", 4, 9);
     }
 
-    private static (string Board, int Keys, int Spins, int Level, int LevelScore, int Best) Everything(Game game) =>
-        (Saved(game.Snapshot()), GameData.MyKey, GameData.SpinNumber, GameData.CheckpointLevel, GameData.CheckpointScore, GameData.MaxScore);
+    private static (string Board, int Keys, int Spins, int Level, int LevelScore, int Best) Everything(Game game, bool challenge) =>
+        (Saved(challenge, game.Snapshot()), GameData.MyKey, GameData.SpinNumber, GameData.CheckpointLevel, GameData.CheckpointScore, GameData.MaxScore);
 
-    [Fact]
-    public void A_resumed_endless_game_is_the_game_that_was_left_and_deals_the_next_tray_an_uninterrupted_one_deals()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resumed_game_is_the_game_that_was_left_and_deals_the_next_tray_an_uninterrupted_one_deals(bool challenge)
     {
         string opening, closing;
         (string, int, int, int, int, int) after;
         using (var host = HallStart.BootOn(new MemoryPrefStore(), Today))
         {
-            var game = PlayOpening(host);
-            opening = Saved(game.Snapshot());
+            var game = PlayOpening(host, challenge);
+            opening = Saved(challenge, game.Snapshot());
             PlayClosing(host, 42);
-            closing = Saved(game.Snapshot());
-            after = Everything(game);
+            closing = Saved(challenge, game.Snapshot());
+            after = Everything(game, challenge);
         }
 
         var store = new MemoryPrefStore();
         using (var host = HallStart.BootOn(store, Today))
         {
-            PlayOpening(host);
+            PlayOpening(host, challenge);
             host.Scene.Quit();
         }
         using (var host = HallStart.BootOn(store, Today))
         {
-            Assert.True(GameData.Playing);
-            Assert.Equal(1, HallStart.Hall.StartCom.GetController("newgame")!.SelectedIndex);
-            var game = HallStart.Open(host, "Start/n10");
+            Assert.Equal(!challenge, GameData.Playing);
+            Assert.Equal(challenge ? 0 : 1, HallStart.Hall.StartCom.GetController("newgame")!.SelectedIndex);
+            var game = HallStart.Open(host, challenge ? Entry(challenge) : "Start/n10");
 
-            Assert.Equal(opening, Saved(game.Snapshot()));
+            Assert.Equal(opening, Saved(challenge, game.Snapshot()));
             Assert.Equal(
                 [".........", ".........", ".........", ".........", ".........", ".........", "#........", "#........", "........."],
                 game.Board());
@@ -74,12 +85,13 @@ public class BoardInProgressTests
             Assert.Equal((ShapeType.C_0, ShapeType.C_1), (game.Shape2.BaseshapeType, game.Shape2.shapeType));
             Assert.Equal(ShapeType.J_1, game.Shape3.shapeType);
             Assert.Contains("11", game.ScoreText.Text);
+            Assert.Equal(challenge ? "1/10" : "0/10", game.gemnumLabel.Text);
             Assert.Equal(11, GameData.CheckpointScore);
             Assert.Equal(1.1, game.ScoreBar!.Value, 3);
 
             PlayClosing(host, 42);
-            Assert.Equal(closing, Saved(game.Snapshot()));
-            Assert.Equal(after, Everything(game));
+            Assert.Equal(closing, Saved(challenge, game.Snapshot()));
+            Assert.Equal(after, Everything(game, challenge));
         }
     }
 
@@ -244,11 +256,11 @@ public class BoardInProgressTests
             game.Offer(ShapeType.C_0, ShapeType.A_0, ShapeType.A_0);
             host.PointerDown(HeadlessHost.CentreOf(game.Shape0));
             host.Frames();
-            host.PointerMove(host.CellCentre(7, 9));
+            host.PointerMove(host.DragPoint("Shape0", 7, 9).To);
             host.Frames();
             var writes = file.WriteCount;
 
-            host.PointerUp(host.CellCentre(7, 9));
+            host.PointerUp(host.DragPoint("Shape0", 7, 9).To);
             host.Frames();
 
             Assert.Equal(writes + 1, file.WriteCount);
@@ -263,5 +275,29 @@ public class BoardInProgressTests
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("2026-12-24")]
+    [InlineData("2027-01-01")]
+    [InlineData("2027-02-14")]
+    public void A_new_day_month_or_year_never_ends_the_endless_game(string next)
+    {
+        var store = new MemoryPrefStore();
+        string endless;
+        using (var host = HallStart.BootOn(store, Today))
+        {
+            var game = HallStart.Open(host, "Start/n9");
+            game.Offer(ShapeType.A_0, ShapeType.J_1, ShapeType.A_0);
+            host.Drag("Shape0", 4, 9);
+            endless = Saved(game.Snapshot());
+            host.Scene.Quit();
+        }
+
+        using var later = HallStart.BootOn(store, DateTime.Parse(next, System.Globalization.CultureInfo.InvariantCulture).AddHours(8));
+
+        Assert.True(GameData.Playing);
+        Assert.Equal(1, HallStart.Hall.StartCom.GetController("newgame")!.SelectedIndex);
+        Assert.Equal(endless, Saved(HallStart.Open(later, "Start/n10").Snapshot()));
     }
 }

@@ -128,20 +128,21 @@ public class PlayTests
 
         host.PointerDown(Ninefold.Platform.Hosting.HeadlessHost.CentreOf(host.Get("Game/Shape0")));
         host.Frames();
-        host.PointerMove(host.CellCentre(7, 9));
+        host.PointerMove(host.DragPoint("Shape0", 7, 9).To);
         host.Frames();
 
         var lit = game.GameMatrix.Where(kv => kv.Value.GetController("add")!.SelectedIndex == 1).Select(kv => kv.Key).ToHashSet();
         Assert.Equal(Enumerable.Range(0, 9).Select(x => new CellPos(x, 8)).ToHashSet(), lit);
-        Assert.Equal(3, game.DragItem.GameItemDic.Values.Count(c => c.GetController("add")!.SelectedIndex == 1));
+        // The held shape keeps its own colours over the lit board.
+        Assert.Equal(0, game.DragItem.GameItemDic.Values.Count(c => c.GetController("add")!.SelectedIndex == 1));
         Assert.True(game.Shape0.HideStatus);
 
-        host.PointerMove(host.CellCentre(2, 9));
+        host.PointerMove(host.DragPoint("Shape0", 2, 9).To);
         host.Frames();
         Assert.Null(game.CurrentSetGrid);
         Assert.All(game.GameMatrix.Values, c => Assert.Equal(0, c.GetController("add")!.SelectedIndex));
 
-        host.PointerUp(host.CellCentre(2, 9));
+        host.PointerUp(host.DragPoint("Shape0", 2, 9).To);
         host.Frames();
         Assert.False(game.Shape0.HideStatus);
     }

@@ -119,7 +119,7 @@ public class ShapeItemTests
     }
 
     [Fact]
-    public void Spin_mode_off_returns_a_gem_shape_to_its_dealt_kind_without_the_gem()
+    public void Spin_mode_off_returns_a_gem_shape_to_its_dealt_kind_with_its_gem_where_it_was()
     {
         using var ui = new GamePackageScope();
         using var scope = new RandomScope(new ScriptedRandom().Then(0, 2, 1));
@@ -127,14 +127,16 @@ public class ShapeItemTests
         GameData.SpinStatus = true;
         shape.SetInfo(ShapeType.G_1, true, true);
         Assert.Equal(1, Spin(shape));
+        var gems = Gems(shape).ToList();
+        Assert.Single(gems);
         shape.SetInfo(ShapeType.G_2, false, false);
 
         GameData.SpinStatus = false;
         shape.SetSpin();
 
         Assert.Equal(ShapeType.G_1, shape.shapeType);
-        Assert.False(shape.haveGem || shape.Ischallenge);
-        Assert.Empty(Gems(shape));
+        Assert.True(shape.haveGem && shape.Ischallenge);
+        Assert.Equal(gems, Gems(shape));
         Assert.Equal(0, Spin(shape));
     }
 

@@ -77,29 +77,34 @@ public class ShowingTests
     [Theory]
     [InlineData(3, 6, 0, 0)]
     [InlineData(3, 6, 40, -30)]
-    [InlineData(5, 9, -50, 50)]
-    public void Over_the_board_the_drag_copy_lies_on_the_cells_it_would_fill_shifted_by_the_finger_from_the_anchor_centre(int x, int y, float dx, float dy)
+    [InlineData(5, 9, -50, 40)]
+    public void Over_the_board_the_held_shape_lies_on_the_cells_it_would_fill_lifted_about_the_grabbed_cell(int x, int y, float dx, float dy)
     {
         using var host = AppHost.OpenGame(false);
         var game = host.Game();
         game.Offer(ShapeType.J_2, ShapeType.A_0, ShapeType.A_0);
-        var finger = host.CellCentre(x, y) + new Vec2(dx, dy);
+        var finger = host.DragPoint("Shape0", x, y).To + new Vec2(dx, dy);
 
         host.PointerDown(HeadlessHost.CentreOf(game.Shape0));
         host.Frames();
         host.PointerMove(finger);
         host.RunFor(0.2f);
 
-        Assert.Equal((1f, 1f), (game.DragItem.ScaleX, game.DragItem.ScaleY));
+        Assert.Equal((Game.LiftScale, Game.LiftScale), (game.DragItem.ScaleX, game.DragItem.ScaleY));
         var shown = game.DragItem.GameItemDic.Values.Where(c => c.IsShow).ToList();
         Assert.Equal(5, shown.Count);
         Assert.Equal(game.CurrentSetGrid!.ToHashSet(), shown.Select(c => c.Lposition).ToHashSet());
+        var grabbed = game.DragItem.GameItemDic[game.GrabCell];
+        var grabDrawn = HeadlessHost.CentreOf(grabbed);
+        Assert.Equal(finger.x - game.GrabOffset.x, grabDrawn.x, 3);
+        Assert.Equal(finger.y - game.GrabOffset.y, grabDrawn.y, 3);
+        var grabTarget = HeadlessHost.CentreOf(game.GameMatrix[grabbed.Lposition]);
         foreach (var cell in shown)
         {
-            var drawn = cell.LocalToGlobal(default);
-            var target = game.GameMatrix[cell.Lposition].LocalToGlobal(default);
-            Assert.Equal(target.x + dx, drawn.x, 3);
-            Assert.Equal(target.y + dy, drawn.y, 3);
+            var drawn = HeadlessHost.CentreOf(cell);
+            var target = HeadlessHost.CentreOf(game.GameMatrix[cell.Lposition]);
+            Assert.Equal(grabDrawn.x + (target.x - grabTarget.x) * Game.LiftScale, drawn.x, 2);
+            Assert.Equal(grabDrawn.y + (target.y - grabTarget.y) * Game.LiftScale, drawn.y, 2);
         }
         host.PointerUp(finger);
         host.Frames();
@@ -114,14 +119,46 @@ public class ShowingTests
 
         host.PointerDown(HeadlessHost.CentreOf(game.Shape0));
         host.Frames();
-        host.PointerMove(host.CellCentre(4, 6));
+        var over = host.DragPoint("Shape0", 4, 6).To;
+        host.PointerMove(over);
 
         Assert.Equal(game.Shape0.ScaleX, game.DragItem.ScaleX);
         Assert.True(game.DragItemScale.IsPlaying);
         host.RunFor(0.2f);
-        Assert.Equal(1f, game.DragItem.ScaleX);
-        host.PointerUp(host.CellCentre(4, 6));
+        Assert.Equal(Game.LiftScale, game.DragItem.ScaleX);
+        host.PointerUp(over);
         host.Frames();
         Assert.Equal(["....#....", "...###...", "....#...."], game.Board()[3..6]);
+    }
+
+    [Fact]
+    public void After_a_showing_the_shapes_that_fit_nowhere_look_it()
+    {
+        using var host = AppHost.OpenGame(false);
+        var game = host.Game();
+        game.SetBoard("#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#.#", ".#.#.#.#.", "#.#.#.#..");
+        game.Offer(ShapeType.A_0, ShapeType.D_1, ShapeType.D_1);
+
+        host.ShowGame(false);
+
+        var slots = new[] { game.Shape0, game.Shape1, game.Shape2 }.Where(s => !s.HideStatus).ToList();
+        Assert.NotEmpty(slots);
+        Assert.All(slots, s => Assert.Equal(!game.CanPlaced(s.shapeType), s.IsGrayed));
+        Assert.Contains(slots, s => s.IsGrayed);
+    }
+
+    [Fact]
+    public void The_key_count_is_read_again_at_every_showing_so_an_exchange_in_the_hall_shows()
+    {
+        using var host = HallStart.Boot(new DateTime(2026, 12, 23), () => GameData.MyKey = 150);
+        var game = HallStart.Open(host, "Start/n9");
+        Assert.Equal("150", game.KeyNumberText!.Text);
+        HallStart.LeaveGame(host);
+
+        host.Tap("UIHall/Start/n13");
+        Assert.Equal(50, GameData.MyKey);
+        game = HallStart.Open(host, "Start/n10");
+
+        Assert.Equal("50", game.KeyNumberText!.Text);
     }
 }

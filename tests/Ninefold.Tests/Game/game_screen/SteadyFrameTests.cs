@@ -1,6 +1,6 @@
 // Frames in which nothing changes allocate no managed memory; a drag move allocates a small bounded amount.
 using Data;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 using Ninefold.Platform.Hosting;
 using UILogic;
 
@@ -44,9 +44,10 @@ public sealed class SteadyFrameTests : IDisposable
             "###...###");
         game.Shape0.SetInfo(ShapeType.C_0, true, false);
         var stage = _host.Root.Stage;
-        var completes = HeadlessHost.CentreOf(game.GameMatrix[new CellPos(4, 9)]);
-        var blocked = HeadlessHost.CentreOf(game.GameMatrix[new CellPos(4, 8)]);
-        stage.PointerDown(HeadlessHost.CentreOf(game.Shape0));
+        var press = HeadlessHost.CentreOf(game.Shape0);
+        var completes = game.DragPointFor(game.Shape0, press, new CellPos(4, 9));
+        var blocked = game.DragPointFor(game.Shape0, press, new CellPos(4, 8));
+        stage.PointerDown(press);
         _host.Frames();
         for (var i = 0; i < 20; i++) stage.PointerMove(i % 2 == 0 ? completes : blocked);
 

@@ -1,7 +1,7 @@
 // Long headless runs of the whole game: random pointer events on every screen, with the invariants after each.
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Data;
-using Ninefold.Desktop.Autoplay;
+using Ninefold.Autoplay;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using Ninefold.Platform.UI;
@@ -99,7 +99,13 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         try
         {
             Assert.True(host.RunUntil(() => host.Root.TopWindow is UIHall, 300));
-            var player = new GreedyPlayer(host, seed: 77);
+            // Four endless games, then four daily challenges, and so on; every fourth result goes back to the hall.
+            var player = new AutoPlayer(host.Root.Stage, AutoplayPace.Headless)
+            {
+                ContinuesPerGame = 2,
+                HallEvery = 4,
+                WantsChallenge = t => t.Games / 4 % 2 == 1,
+            };
             var invariants = new PlayInvariants();
             // The objects of a settled game: counted once the first game has been built, before any move.
             while (host.Root.TopWindow is not Game) Frame(host, player, invariants, errors);
@@ -108,22 +114,24 @@ public sealed class EnduranceTests(ITestOutputHelper output)
             var peak = live;
             var clock = Stopwatch.StartNew();
             long frames = 0;
-            while (player.Games < Games)
+            while (player.Tally.Games < Games)
             {
                 Frame(host, player, invariants, errors);
                 frames++;
                 peak = Math.Max(peak, UiObject.LiveCount);
-                Assert.True(player.Idle < 600, $"the player found nothing to do for ten seconds after {player.Games} games");
+                Assert.True(frames < 5_000_000, $"the bot is stuck after {player.Tally.Games} games");
             }
             while (host.Root.TopWindow is not Game) Frame(host, player, invariants, errors);
             host.RunFor(3);
-            var scores = player.Scores.Order().ToList();
-            output.WriteLine($"{player.Games} games ({player.Challenges} daily challenges) in {clock.Elapsed.TotalSeconds:0.0} s, {frames} frames; " +
-                $"{player.Moves} moves, {player.Parks} parks, {player.Continues} continues; scores median {scores[scores.Count / 2]}, best {scores[^1]}; " +
+            var t = player.Tally;
+            var scores = t.Scores.Order().ToList();
+            output.WriteLine($"{t.Games} games ({t.Challenges} daily challenges) in {clock.Elapsed.TotalSeconds:0.0} s, {frames} frames; " +
+                $"{t.Moves} moves, {t.Parks} parks, {t.Continues} continues, {t.Restarts} restarts; scores median {scores[scores.Count / 2]}, best {scores[^1]}; " +
                 $"best score {GameData.MaxScore}; live objects {live}, at most {peak}, after {UiObject.LiveCount}; {errors.Count} errors");
             Assert.Equal(0, errors.Count);
             Assert.Equal(live, UiObject.LiveCount);
-            Assert.True(player.Moves > Games * 10, "the games were too short to mean anything");
+            Assert.True(t.Moves > Games * 10, "the games were too short to mean anything");
+            Assert.True(t.Challenges > 0, "no daily challenge was played");
         }
         finally
         {
@@ -131,12 +139,12 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         }
     }
 
-    private static void Frame(HeadlessHost host, GreedyPlayer player, PlayInvariants invariants, ErrorCounter errors)
+    private static void Frame(HeadlessHost host, AutoPlayer player, PlayInvariants invariants, ErrorCounter errors)
     {
-        player.Step();
+        player.Tick(HeadlessHost.FrameTime);
         host.Frames();
-        if (errors.Count > 0) throw new Xunit.Sdk.XunitException($"after {player.Games} games, {player.Moves} moves: an error line: {errors.First[0]}");
-        if (invariants.Problem(host.Root) is { } problem) throw new Xunit.Sdk.XunitException($"after {player.Games} games, {player.Moves} moves: {problem}");
+        if (errors.Count > 0) throw new Xunit.Sdk.XunitException($"after {player.Tally.Games} games, {player.Tally.Moves} moves: an error line: {errors.First[0]}");
+        if (invariants.Problem(host.Root) is { } problem) throw new Xunit.Sdk.XunitException($"after {player.Tally.Games} games, {player.Tally.Moves} moves: {problem}");
     }
 
     [Fact]

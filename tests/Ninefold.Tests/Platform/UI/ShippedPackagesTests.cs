@@ -7,6 +7,9 @@ public sealed class ShippedPackagesTests : ToolkitTestBase
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "ui");
 
+    // The shipped packages are the game's: they draw its figures (heart, key), which it registers first.
+    public ShippedPackagesTests() => UILogic.GameFigures.Register();
+
     private static List<string> Names() =>
         [.. Directory.EnumerateFiles(Folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal)];
 

@@ -1,0 +1,166 @@
+#!/usr/bin/env python3
+# Runs the bare baseline window and the game side by side under one Xvfb and prints their figures and ratios.
+"""Usage: python3 bench/compare.py [--before DIR] [--seconds S] [--games N] [--seed N...]
+
+Builds nothing: run `dotnet build -c Release Ninefold.slnx` first (and in DIR for --before, a checkout
+of an older commit built the same way). Each window runs for S seconds at 1280 x 720; the game is taken
+to the endless board by a click on "Play" and measured there at rest. With --before, the older game is
+measured in the same run and `simulate --games N` is timed for both, with the scores of each seed.
+"""
+import argparse
+import json
+import os
+import re
+import shutil
+import subprocess
+import sys
+import tempfile
+import time
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+ROOT = os.path.dirname(HERE)
+GAME = "src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop"
+BASELINE = os.path.join(ROOT, "bench/Ninefold.Baseline/bin/Release/net10.0/Ninefold.Baseline")
+TICKS = os.sysconf("SC_CLK_TCK")
+PLAY_BUTTON = (320, 479)  # the hall's "Play" in a 1280 x 720 window
+
+
+def main():
+    ap = argparse.ArgumentParser()
+    ap.add_argument("--before", help="checkout of an older commit, built in Release")
+    ap.add_argument("--seconds", type=float, default=12)
+    ap.add_argument("--games", type=int, default=1000)
+    ap.add_argument("--seed", type=int, action="append")
+    args = ap.parse_args()
+    if not os.environ.get("DISPLAY"):
+        xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", sys.executable] + sys.argv
+        sys.exit(subprocess.call(xvfb))
+    seeds = args.seed or [1, 7]
+    print(f"load average at start: {os.getloadavg()[0]:.2f} on {os.cpu_count()} cores")
+
+    builds = [("now", ROOT)] + ([("before", os.path.abspath(args.before))] if args.before else [])
+    games = {name: run_game(os.path.join(path, GAME), args.seconds) for name, path in builds}
+    count = games["now"]["objects"]
+    small = run_baseline(100, 20, args.seconds)
+    same = run_baseline(count - count // 6, count // 6, args.seconds)
+
+    print()
+    print("| figure | bare 100+20 | bare at the game's count | " + " | ".join(f"game {n}" for n, _ in builds) + " | ratio to bare (same count) |")
+    print("| --- | --- | --- | " + " | ".join("---" for _ in builds) + " | --- |")
+    rows = [
+        ("work per frame at rest, median ms", "work"),
+        ("fps at rest", "fps"),
+        ("main-thread CPU at rest, %", "cpu"),
+        ("process start to first frame, s", "start"),
+        ("steady RSS, MiB", "rss"),
+    ]
+    for label, key in rows:
+        cells = [fmt(small[key]), fmt(same[key])] + [fmt(games[n][key]) for n, _ in builds]
+        ratio = games["now"][key] / same[key] if same[key] else float("nan")
+        print(f"| {label} | " + " | ".join(cells) + f" | {ratio:.2f} |")
+    print("| objects drawn | 120 | " + str(same["objects"]) + " | " + " | ".join(str(games[n]["objects"]) for n, _ in builds) + " | |")
+    print("| start to hall, s | | | " + " | ".join(fmt(games[n]["hall"]) for n, _ in builds) + " | |")
+    if args.before:
+        print()
+        print("| game figure | before | now | now / before |")
+        print("| --- | --- | --- | --- |")
+        for label, key in rows:
+            b, n = games["before"][key], games["now"][key]
+            print(f"| {label} | {fmt(b)} | {fmt(n)} | {n / b:.2f} |" if b else f"| {label} | {fmt(b)} | {fmt(n)} | |")
+        print()
+        print(f"simulate --games {args.games}:")
+        for seed in seeds:
+            results = {name: simulate(os.path.join(path, GAME), args.games, seed) for name, path in builds}
+            b, n = results["before"], results["now"]
+            same_scores = "same scores" if b["scores"] == n["scores"] else "SCORES DIFFER"
+            print(f"  seed {seed}: before {b['rate']:.1f} games/s, now {n['rate']:.1f} games/s, ratio {n['rate'] / b['rate']:.2f}; "
+                  f"{same_scores} (before {b['scores']}, now {n['scores']})")
+    print(f"load average at end: {os.getloadavg()[0]:.2f}")
+
+
+def fmt(v):
+    return "" if v is None else (f"{v:.3f}" if abs(v) < 10 else f"{v:.1f}")
+
+
+def run_baseline(rects, texts, seconds):
+    proc = subprocess.Popen([BASELINE, "--rects", str(rects), "--texts", str(texts), "--seconds", str(seconds)],
+                            stdout=subprocess.PIPE, text=True)
+    time.sleep(seconds * 0.4)  # the sampling interval starts once the window is drawing
+    cpu, rss = sample(proc.pid, seconds * 0.4)
+    out = proc.communicate()[0]
+    fields = dict(re.findall(r"(\w+)=([\d.]+)", out))
+    return {"work": float(fields["workMedianMs"]), "fps": float(fields["fps"]), "cpu": cpu,
+            "start": float(fields["startToFirstFrameMs"]) / 1000, "rss": rss, "objects": rects + texts}
+
+
+def run_game(exe, seconds):
+    data = tempfile.mkdtemp(prefix="ninefold-compare-")
+    stats = os.path.join(data, "stats.json")
+    log = os.path.join(data, "ninefold.log")
+    proc = subprocess.Popen([exe, "--data-dir", data, "--window", "1280x720", "--stats", stats,
+                             "--exit-after", str(seconds + 6)], stdout=subprocess.DEVNULL)
+    try:
+        wait_for_line(log, "screen: UIHall", proc)
+        window = subprocess.check_output(["xdotool", "search", "--sync", "--name", "^Ninefold$"], text=True).split()[0]
+        while "screen: Game" not in read(log):
+            # Held for a moment: a press and release between two frames would not be seen.
+            subprocess.call(["xdotool", "mousemove", "--window", window, *map(str, PLAY_BUTTON)])
+            subprocess.call(["xdotool", "mousedown", "1"])
+            time.sleep(0.1)
+            subprocess.call(["xdotool", "mouseup", "1"])
+            wait_for_line(log, "screen: Game", proc, timeout=2, quiet=True)
+        time.sleep(2)  # the board deals and settles
+        cpu, rss = sample(proc.pid, seconds * 0.5)
+        proc.wait()
+        s = json.load(open(stats))
+        objects = int(re.search(r"(\d+) objects in the last frame", read(log)).group(1))
+        return {"work": s["workMs"]["median"], "fps": s["fps"], "cpu": cpu, "start": s["startToFirstFrameMs"] / 1000,
+                "hall": s["startToHallMs"] / 1000, "rss": rss, "objects": objects}
+    finally:
+        if proc.poll() is None:
+            proc.kill()
+        shutil.rmtree(data, ignore_errors=True)
+
+
+def simulate(exe, games, seed):
+    started = time.monotonic()
+    out = subprocess.check_output([exe, "simulate", "--games", str(games), "--seed", str(seed)], text=True, stderr=subprocess.DEVNULL)
+    elapsed = time.monotonic() - started
+    scores = " ".join(re.findall(r"score (?:median|p90|max)\s+(\d+)", out))
+    return {"rate": games / elapsed, "scores": scores}
+
+
+def sample(pid, seconds):
+    """Main-thread CPU share and resident memory over an interval."""
+    def cpu_ticks():
+        fields = read(f"/proc/{pid}/task/{pid}/stat").rsplit(")", 1)[1].split()
+        return int(fields[11]) + int(fields[12])
+    t0, c0 = time.monotonic(), cpu_ticks()
+    time.sleep(seconds)
+    t1, c1 = time.monotonic(), cpu_ticks()
+    rss = int(re.search(r"VmRSS:\s+(\d+)", read(f"/proc/{pid}/status")).group(1)) / 1024
+    return 100 * (c1 - c0) / TICKS / (t1 - t0), rss
+
+
+def wait_for_line(path, text, proc, timeout=60, quiet=False):
+    deadline = time.monotonic() + timeout
+    while time.monotonic() < deadline:
+        if text in read(path):
+            return
+        if proc.poll() is not None:
+            raise SystemExit(f"the game stopped before '{text}'")
+        time.sleep(0.05)
+    if not quiet:
+        raise SystemExit(f"no '{text}' in {path} after {timeout} s")
+
+
+def read(path):
+    try:
+        with open(path) as f:
+            return f.read()
+    except FileNotFoundError:
+        return ""
+
+
+if __name__ == "__main__":
+    main()

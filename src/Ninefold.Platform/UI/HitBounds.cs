@@ -1,0 +1,88 @@
+// Subtree bounds for hit testing: the part of a component's space where a touch can find something.
+namespace Ninefold.Platform.UI;
+
+/// <summary>
+/// Each component keeps a box in its own space that holds every point at which it or a descendant could be
+/// hit: its own rectangle when it is opaque, and the boxes of its visible, touchable children mapped into
+/// it (less the scroll offset), cut to its rectangle when it clips. A hit test skips a component whose box
+/// misses the point, so only the subtrees under the pointer are walked. Boxes are worked out again only
+/// after something under them changed, and a little slack keeps them on the safe side of rounding.
+/// </summary>
+internal static class HitBounds
+{
+    private const float Slack = 1;
+
+    /// <summary>Whether a point of <paramref name="c"/>'s own space may hit it or one of its descendants.</summary>
+    public static bool MayHit(UiComponent c, Vec2 local)
+    {
+        Refresh(c);
+        return local.x >= c.HitMinX && local.x <= c.HitMaxX && local.y >= c.HitMinY && local.y <= c.HitMaxY;
+    }
+
+    private static void Refresh(UiComponent c)
+    {
+        if (!c.HitBoundsStale) return;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        if (c.Opaque) Include(ref minX, ref minY, ref maxX, ref maxY, 0, 0, c.Width, c.Height);
+        var scroll = c.ScrollOffset;
+        var children = c.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            // Hidden subtrees are worked out too: a fresh box must have fresh boxes all the way down, or a
+            // later change under a stale one would stop there and never reach this component.
+            if (child is UiComponent hidden && (!child.IsVisibleNow || !child.Touchable)) Refresh(hidden);
+            if (!child.IsVisibleNow || !child.Touchable) continue;
+            float x0 = 0, y0 = 0, x1 = child.Width, y1 = child.Height;
+            if (child is UiComponent cc)
+            {
+                Refresh(cc);
+                if (cc.HitMinX > cc.HitMaxX) continue;
+                (x0, y0, x1, y1) = (cc.HitMinX, cc.HitMinY, cc.HitMaxX, cc.HitMaxY);
+            }
+            IncludeMapped(child, x0, y0, x1, y1, scroll, ref minX, ref minY, ref maxX, ref maxY);
+        }
+        if (c.ClipChildren)
+        {
+            minX = MathF.Max(minX, -Slack);
+            minY = MathF.Max(minY, -Slack);
+            maxX = MathF.Min(maxX, c.Width + Slack);
+            maxY = MathF.Min(maxY, c.Height + Slack);
+        }
+        if (minX > maxX || minY > maxY)
+        {
+            // Nothing can be hit: an empty box.
+            (minX, minY, maxX, maxY) = (1, 1, 0, 0);
+        }
+        c.HitMinX = minX;
+        c.HitMinY = minY;
+        c.HitMaxX = maxX;
+        c.HitMaxY = maxY;
+        c.HitBoundsStale = false;
+    }
+
+    /// <summary>Adds the box of <paramref name="child"/>'s own space from (x0, y0) to (x1, y1), seen from its parent.</summary>
+    private static void IncludeMapped(UiObject child, float x0, float y0, float x1, float y1, Vec2 scroll,
+        ref float minX, ref float minY, ref float maxX, ref float maxY)
+    {
+        var a = child.LocalToParent(new Vec2(x0, y0));
+        var b = child.LocalToParent(new Vec2(x1, y0));
+        var c = child.LocalToParent(new Vec2(x1, y1));
+        var d = child.LocalToParent(new Vec2(x0, y1));
+        var left = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x)) - scroll.x;
+        var top = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y)) - scroll.y;
+        var right = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x)) - scroll.x;
+        var bottom = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y)) - scroll.y;
+        Include(ref minX, ref minY, ref maxX, ref maxY, left, top, right, bottom);
+    }
+
+    private static void Include(ref float minX, ref float minY, ref float maxX, ref float maxY, float x0, float y0, float x1, float y1)
+    {
+        // A box with no number in it cannot be hit (every comparison with it fails), and must not spoil the rest.
+        if (float.IsNaN(x0 + y0 + x1 + y1)) return;
+        minX = MathF.Min(minX, x0 - Slack);
+        minY = MathF.Min(minY, y0 - Slack);
+        maxX = MathF.Max(maxX, x1 + Slack);
+        maxY = MathF.Max(maxY, y1 + Slack);
+    }
+}

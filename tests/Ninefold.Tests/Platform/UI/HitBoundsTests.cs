@@ -1,0 +1,134 @@
+// The pruned hit test against a walk of the whole tree: random trees changed at random, and the real game played at random.
+using Ninefold.Platform;
+using Ninefold.Platform.Hosting;
+using Ninefold.Platform.UI;
+using UILogic;
+
+namespace Ninefold.Tests.Toolkit;
+
+public sealed class HitBoundsTests : ToolkitTestBase
+{
+    /// <summary>A component whose children can be scrolled from the test.</summary>
+    private sealed class Scroller : UiComponent
+    {
+        public void ScrollBy(float x, float y) => ScrollOffset = new Vec2(ScrollOffset.x + x, ScrollOffset.y + y);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Random_trees_changed_at_random_hit_what_the_whole_walk_hits(int seed)
+    {
+        var random = new Random(seed);
+        var nodes = new List<UiObject>();
+        for (var i = 0; i < 4; i++) Root.AddChild(Grow(random, nodes, 0));
+        for (var step = 0; step < 3000; step++)
+        {
+            if (step % 3 == 0) Change(random, nodes);
+            var p = new Vec2(random.NextSingle() * 1400 - 200, random.NextSingle() * 1000 - 200);
+            Assert.Same(FullWalk(Root, p), Stage.HitTest(p));
+        }
+    }
+
+    [Fact]
+    public void The_game_played_at_random_hits_what_the_whole_walk_hits()
+    {
+        using var host = AppHost.Boot(date: new DateTime(2026, 12, 23, 9, 0, 0), seed: 5);
+        Assert.True(host.RunUntil(() => UIMgr.Instance.IsOpenWindow("UIHall") && !UIMgr.Instance.IsOpenWindow("UILoading"), 300));
+        var hall = (UIHall)UIMgr.Instance.GetWindow("UIHall")!;
+        host.Tap(HeadlessHost.CentreOf(hall.StartCom.GetChild("n9")!));
+        Assert.True(host.RunUntil(() => host.Root.TopWindow is Game, 60));
+        var pointer = new RandomPointer(host, seed: 515);
+        var random = new Random(7);
+        var stage = host.Root.Stage;
+        for (var i = 0; i < 3000; i++)
+        {
+            var what = pointer.Next();
+            host.Frames();
+            for (var k = 0; k < 4; k++)
+            {
+                var p = new Vec2(random.NextSingle() * 2000 - 40, random.NextSingle() * 1160 - 40);
+                var expected = FullWalk(host.Root, p);
+                var actual = stage.HitTest(p);
+                Assert.True(ReferenceEquals(expected, actual), $"after {what}: at ({p.x:0.0}, {p.y:0.0}) the walk finds {expected}, the hit test {actual}");
+            }
+        }
+    }
+
+    private UiObject Grow(Random random, List<UiObject> nodes, int depth)
+    {
+        UiObject o = depth < 4 && random.Next(3) > 0
+            ? random.Next(4) == 0 ? new Scroller() : new UiComponent()
+            : new UiObject();
+        o.Name = $"n{nodes.Count}";
+        nodes.Add(o);
+        Reshape(random, o);
+        if (o is UiComponent c)
+        {
+            c.Opaque = random.Next(2) == 0;
+            c.ClipChildren = random.Next(4) == 0;
+            var n = random.Next(5);
+            for (var i = 0; i < n; i++) c.AddChild(Grow(random, nodes, depth + 1));
+        }
+        return o;
+    }
+
+    private static void Reshape(Random random, UiObject o)
+    {
+        o.SetXY(random.NextSingle() * 600 - 100, random.NextSingle() * 400 - 100);
+        o.SetSize(random.NextSingle() * 300, random.NextSingle() * 300);
+        if (random.Next(3) == 0) o.SetPivot(random.NextSingle(), random.NextSingle(), random.Next(2) == 0);
+        if (random.Next(3) == 0) o.Rotation = random.NextSingle() * 360 - 180;
+        if (random.Next(3) == 0) o.SetScale(random.Next(6) == 0 ? 0 : random.NextSingle() * 2 - 0.5f, random.NextSingle() * 2);
+    }
+
+    /// <summary>One change of the kinds a running game makes: moves, resizes, turns, hiding, touchability, re-parenting, scrolling.</summary>
+    private void Change(Random random, List<UiObject> nodes)
+    {
+        var o = nodes[random.Next(nodes.Count)];
+        switch (random.Next(9))
+        {
+            case 0: o.SetXY(o.X + random.NextSingle() * 80 - 40, o.Y + random.NextSingle() * 80 - 40); break;
+            case 1: o.SetSize(random.NextSingle() * 300, random.NextSingle() * 300); break;
+            case 2: o.Rotation = random.NextSingle() * 360; break;
+            case 3: o.SetScale(random.NextSingle() * 2, random.NextSingle() * 2); break;
+            case 4: o.Visible = !o.Visible; break;
+            case 5: o.Touchable = !o.Touchable; break;
+            case 6 when o is UiComponent c: c.Opaque = !c.Opaque; break;
+            case 7 when o is Scroller s: s.ScrollBy(random.NextSingle() * 60 - 30, random.NextSingle() * 60 - 30); break;
+            case 8:
+                var target = nodes[random.Next(nodes.Count)];
+                if (target is UiComponent parent && !IsWithin(parent, o)) parent.AddChildAt(o, random.Next(parent.NumChildren + 1));
+                break;
+        }
+    }
+
+    private static bool IsWithin(UiObject o, UiObject ancestor)
+    {
+        for (UiObject? p = o; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>The hit test as a walk of every visible, touchable object, with no bounds.</summary>
+    private static UiObject? FullWalk(UiRoot root, Vec2 p)
+    {
+        for (var i = root.NumChildren - 1; i >= 0; i--)
+            if (Walk(root.GetChildAt(i), p) is { } hit) return hit;
+        return null;
+    }
+
+    private static UiObject? Walk(UiObject o, Vec2 parentPoint)
+    {
+        if (!o.IsVisibleNow || !o.Touchable) return null;
+        var local = o.ParentToLocal(parentPoint);
+        if (o is not UiComponent c) return o.ContainsLocal(local) ? o : null;
+        if (c.ClipChildren && !c.ContainsLocal(local)) return null;
+        var childPoint = local + c.ScrollOffset;
+        for (var i = c.NumChildren - 1; i >= 0; i--)
+            if (Walk(c.GetChildAt(i), childPoint) is { } hit) return hit;
+        return c.Opaque && c.ContainsLocal(local) ? c : null;
+    }
+}
