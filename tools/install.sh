@@ -94,8 +94,16 @@ from="$(cd "$from" && pwd)"
 [ -x "$from/ninefold" ] || { echo "install.sh: $from has no ninefold executable" >&2; exit 1; }
 [ -f "$from/ninefold.desktop" ] || { echo "install.sh: $from has no ninefold.desktop launcher entry" >&2; exit 1; }
 
-# An earlier install is replaced as a whole, so no file of an older version stays behind.
-remove_installed || true
+# An earlier install is replaced as a whole, so no file of an older version stays behind. Without one,
+# nothing of somebody else's is overwritten.
+if ! remove_installed; then
+  for taken in "bin/ninefold" "$lib" "share/applications/ninefold.desktop"; do
+    if [ -e "$prefix/$taken" ] || [ -L "$prefix/$taken" ]; then
+      echo "install.sh: $prefix/$taken is there already but was not installed by this script; remove it or choose another --prefix" >&2
+      exit 1
+    fi
+  done
+fi
 
 installed=()
 put() { # put SOURCE RELATIVE-TARGET [MODE]

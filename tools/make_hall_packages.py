@@ -529,10 +529,16 @@ def language_window():
 
 
 def language_row():
-    return {"width": 800, "height": 96, "children": [
-        graph("bg", 0, 0, 800, 96, INSET, "roundrect", radius=18),
+    """A row answers hover and press; "chosen" and "chosenDot" mark the language picked (shown by the hall)."""
+    return {"kind": "button", "width": 800, "height": 96,
+            "controllers": {"button": {"pages": 3}},
+            "children": [
+        graph("bg", 0, 0, 800, 96, INSET, "roundrect", radius=18,
+              gears=[{"kind": "color", "controller": "button", "values": {"0": INSET, "1": SECONDARY_DOWN, "2": SECONDARY_OVER}}]),
+        graph("chosen", 0, 0, 800, 96, "#00000000", "roundrect", radius=18, lineWidth=3, lineColor=GOLD, visible=False),
+        graph("chosenDot", 736, 34, 28, 28, GOLD, "ellipse", lineWidth=3, lineColor=GOLD_SHADE, visible=False),
         {"type": "loader", "name": "n16", "x": 20, "y": 12, "width": 72, "height": 72},
-        text("n17", 116, 0, 640, 96, "", 34, TEXT, bold=True),
+        text("n17", 116, 0, 600, 96, "", 34, TEXT, bold=True),
     ]}
 
 

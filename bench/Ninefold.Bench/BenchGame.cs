@@ -11,7 +11,14 @@ namespace Ninefold.Bench;
 /// <summary>A headless run of the whole game with in-memory preferences, brought to the hall or into the game.</summary>
 public sealed class BenchGame : IDisposable
 {
-    private BenchGame(HeadlessHost host) => Host = host;
+    private readonly Func<CellPos, GameItem> _cellAt;
+
+    private BenchGame(HeadlessHost host)
+    {
+        Host = host;
+        // Made once, so that laying a board in a benchmark allocates nothing of its own.
+        _cellAt = p => Game.GameMatrix[p];
+    }
 
     public HeadlessHost Host { get; }
 
@@ -37,14 +44,10 @@ public sealed class BenchGame : IDisposable
     }
 
     /// <summary>Sets the field from nine rows ('.' empty, '#' block) without animation.</summary>
-    public void SetBoard(string[] rows) => BoardText.Apply(rows, p => Game.GameMatrix[p]);
+    public void SetBoard(string[] rows) => BoardText.Apply(rows, _cellAt);
 
     /// <summary>Shows <paramref name="type"/> in tray slot 0 as a freshly dealt shape.</summary>
-    public void Offer(ShapeType type)
-    {
-        Game.Shape0.IsGrayed = false;
-        Game.Shape0.SetInfo(type, true, false);
-    }
+    public void Offer(ShapeType type) => AppHost.Put(Game.Shape0, type);
 
     public Vec2 CellCentre(int x, int y) => HeadlessHost.CentreOf(Game.GameMatrix[new CellPos(x, y)]);
 

@@ -8,15 +8,16 @@ namespace Ninefold.Autoplay;
 
 /// <summary>
 /// Plays the game as a player would, only through pointer events on the stage: from the hall it starts
-/// the endless game; on the board it drags the best placement (<see cref="GreedyPlanner"/>), parks a
-/// shape in the spare slot when nothing fits, continues on the lost panel up to
-/// <see cref="ContinuesPerGame"/> times and then gives up, and starts a new game from the result panel.
+/// the endless game; on the board it drags the best placement (<see cref="GreedyPlanner"/>'s choice, found
+/// by <see cref="BitboardPlanner"/>), parks a shape in the spare slot when nothing fits, continues on the
+/// lost panel up to <see cref="ContinuesPerGame"/> times and then gives up, and starts a new game from the
+/// result panel.
 /// Call <see cref="Tick"/> once per frame, before the engine's step.
 /// </summary>
 public sealed class AutoPlayer
 {
     private readonly GestureDriver _finger;
-    private readonly GreedyPlanner _planner = new();
+    private readonly BitboardPlanner _planner = new();
     private readonly BoardModel _board = new();
     private readonly BoardModel _expected = new();
     private readonly ShapeType?[] _slots = new ShapeType?[4];

@@ -7,7 +7,6 @@ using Ninefold.Desktop.Text;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using Ninefold.Platform.UI;
-using SdkBridge;
 
 namespace Ninefold.Desktop.Hosting;
 
@@ -103,9 +102,8 @@ public sealed class DesktopHost
         var root = UiRoot.Reset();
         var scene = new Scene();
         Scene.Current = scene;
-        using var sdk = SdkStandIn.Install(scene);
-        sdk.ExitRequested += () => _exitRequested = true;
-        _game.Enter(scene);
+        using var session = _game.Enter(scene);
+        session.ExitRequested += () => _exitRequested = true;
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
         var keyboard = new KeyboardInput();
@@ -113,7 +111,7 @@ public sealed class DesktopHost
         var autoplay = _options.Autoplay ? new Autoplay.WindowAutoplay(root.Stage) : null;
         var frames = new WindowFrames
         {
-            Window = window, Root = root, Scene = scene, Sdk = sdk, Loop = loop, Renderer = renderer, Pointer = pointer,
+            Window = window, Root = root, Scene = scene, Session = session, Loop = loop, Renderer = renderer, Pointer = pointer,
             Keyboard = keyboard, Diagnostics = diagnostics, Autoplay = autoplay, Screenshots = new ScreenshotSchedule(_options),
         };
         var started = System.Diagnostics.Stopwatch.StartNew();

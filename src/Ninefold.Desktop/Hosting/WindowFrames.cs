@@ -7,7 +7,6 @@ using Ninefold.Desktop.Rendering;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
 using Ninefold.Platform.UI;
-using SdkBridge;
 
 namespace Ninefold.Desktop.Hosting;
 
@@ -23,7 +22,7 @@ public sealed class WindowFrames
     public required NativeWindow Window { get; init; }
     public required UiRoot Root { get; init; }
     public required Scene Scene { get; init; }
-    public required SdkStandIn Sdk { get; init; }
+    public required IGameSession Session { get; init; }
     public required FrameLoop Loop { get; init; }
     public required UiRenderer Renderer { get; init; }
     public required PointerInput Pointer { get; init; }
@@ -68,13 +67,13 @@ public sealed class WindowFrames
         Window.FrameShown();
     }
 
-    /// <summary>Minimising pauses the scene; coming back (restore or focus) tells the SDK. True while minimised.</summary>
+    /// <summary>Minimising pauses the scene; coming back (restore or focus) tells the game. True while minimised.</summary>
     private bool WindowEvents()
     {
         var restored = Window.MinimizedChanged(out var minimized) && !minimized;
         if (restored || minimized) Scene.Pause(minimized);
         var focusGained = Window.FocusChanged(out var focused) && focused;
-        if ((restored || focusGained) && !minimized) Sdk.NotifyAppResumed();
+        if ((restored || focusGained) && !minimized) Session.Resumed();
         return minimized;
     }
 }

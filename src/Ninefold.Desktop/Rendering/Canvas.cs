@@ -20,6 +20,12 @@ public static class Canvas
         set => _world = value;
     }
 
+    /// <summary>Window pixels per design unit (the letterbox zoom).</summary>
+    public static float Zoom { get; set; } = 1;
+
+    /// <summary>Window pixels per unit of the object being drawn: the zoom times the world transform's scale.</summary>
+    public static float PixelsPerUnit => Zoom * MathF.Sqrt(MathF.Abs(_world.GetDeterminant()));
+
     /// <summary>A vertex at local point (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static void Vertex(float x, float y)
     {

@@ -13,14 +13,15 @@ public static class ShapeOutline
     public const int MaxPoints = 256;
 
     /// <summary>Writes the outline of <paramref name="kind"/> in a <paramref name="w"/> × <paramref name="h"/> box; returns the point count.</summary>
-    public static int Build(ShapeKind kind, float w, float h, float radius, int sides, float polygonRotation, Span<Vector2> points, out Vector2 centre)
+    /// <remarks><paramref name="pixelsPerUnit"/> is how many window pixels a unit of the box covers: curves get as many points as their size on screen needs.</remarks>
+    public static int Build(ShapeKind kind, float w, float h, float radius, int sides, float polygonRotation, Span<Vector2> points, out Vector2 centre, float pixelsPerUnit = 1)
     {
         centre = new Vector2(w / 2, h / 2);
         return kind switch
         {
             ShapeKind.Rect => Rect(w, h, points),
-            ShapeKind.RoundRect => RoundRect(w, h, radius, points),
-            ShapeKind.Ellipse => Ellipse(w, h, points),
+            ShapeKind.RoundRect => RoundRect(w, h, radius, points, pixelsPerUnit),
+            ShapeKind.Ellipse => Ellipse(w, h, points, pixelsPerUnit),
             ShapeKind.Polygon => Polygon(w, h, sides, polygonRotation, points),
             ShapeKind.Star => Star(w, h, points, out centre),
             _ => 0,
@@ -36,11 +37,11 @@ public static class ShapeOutline
         return 4;
     }
 
-    public static int RoundRect(float w, float h, float radius, Span<Vector2> p)
+    public static int RoundRect(float w, float h, float radius, Span<Vector2> p, float pixelsPerUnit = 1)
     {
         var r = Math.Clamp(radius, 0, Math.Min(w, h) / 2);
         if (r < 0.5f) return Rect(w, h, p);
-        var seg = Math.Clamp((int)(r / 3), 4, 14);
+        var seg = Math.Clamp((int)(r * pixelsPerUnit / 3), 4, 14);
         var n = 0;
         // Corner centres clockwise from the top right; each arc sweeps a quarter turn.
         Span<Vector2> corners = [new(w - r, r), new(w - r, h - r), new(r, h - r), new(r, r)];
@@ -57,9 +58,9 @@ public static class ShapeOutline
         return n;
     }
 
-    public static int Ellipse(float w, float h, Span<Vector2> p)
+    public static int Ellipse(float w, float h, Span<Vector2> p, float pixelsPerUnit = 1)
     {
-        var n = Math.Clamp((int)((w + h) / 6), 16, 96);
+        var n = Math.Clamp((int)((w + h) * pixelsPerUnit / 6), 16, 96);
         for (var i = 0; i < n; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / n);

@@ -42,7 +42,7 @@ public static class ShapePainter
         if (w <= 0 || h <= 0) return;
         var n = g.Shape == ShapeKind.Figure
             ? FigureOutline(Figure[0], out var centre)
-            : ShapeOutline.Build(g.Shape, w, h, g.CornerRadius, g.Sides, g.PolygonRotation, Outline, out centre);
+            : ShapeOutline.Build(g.Shape, w, h, g.CornerRadius, g.Sides, g.PolygonRotation, Outline, out centre, Canvas.PixelsPerUnit);
         if (n < 3) return;
         var outline = Outline.AsSpan(0, n);
         if (hasFill) Geometry.Fan(centre, outline, top, bottom, 0, h);
@@ -145,7 +145,7 @@ public static class ShapePainter
 
     private static void DrawRing(in ShapeFigurePart part, Color color)
     {
-        var n = ShapeOutline.Ellipse(part.Width, part.Height, Outline);
+        var n = ShapeOutline.Ellipse(part.Width, part.Height, Outline, Canvas.PixelsPerUnit);
         var ring = Outline.AsSpan(0, n);
         var hole = Inner.AsSpan(0, n);
         var offset = new Vector2(part.X, part.Y);

@@ -71,7 +71,8 @@ public sealed class TextPainter(FontSet fonts)
                 i = end;
                 continue;
             }
-            Rlgl.CheckRenderBatchLimit(4 * (end - i));
+            // A synthetic bold glyph is drawn three times, side by side.
+            Rlgl.CheckRenderBatchLimit(12 * (end - i));
             Rlgl.SetTexture(font.Texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             for (; i < end; i++)
@@ -80,18 +81,23 @@ public sealed class TextPainter(FontSet fonts)
                 var top = flat ?? style.Apply(q.Top);
                 var bottom = flat ?? style.Apply(q.Bottom);
                 float u0 = q.SrcX / tw, v0 = q.SrcY / th, u1 = (q.SrcX + q.SrcW) / tw, v1 = (q.SrcY + q.SrcH) / th;
-                float x0 = q.X0 + dx, y0 = q.Y0 + dy, x1 = q.X1 + dx, y1 = q.Y1 + dy;
-                Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-                Rlgl.TexCoord2f(u0, v0);
-                Canvas.Vertex(x0, y0);
-                Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-                Rlgl.TexCoord2f(u0, v1);
-                Canvas.Vertex(x0, y1);
-                Rlgl.TexCoord2f(u1, v1);
-                Canvas.Vertex(x1, y1);
-                Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-                Rlgl.TexCoord2f(u1, v0);
-                Canvas.Vertex(x1, y0);
+                var copies = q.Embolden > 0 ? 3 : 1;
+                for (var c = 0; c < copies; c++)
+                {
+                    var shift = c * q.Embolden / 2;
+                    float x0 = q.X0 + dx + shift, y0 = q.Y0 + dy, x1 = q.X1 + dx + shift, y1 = q.Y1 + dy;
+                    Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+                    Rlgl.TexCoord2f(u0, v0);
+                    Canvas.Vertex(x0, y0);
+                    Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+                    Rlgl.TexCoord2f(u0, v1);
+                    Canvas.Vertex(x0, y1);
+                    Rlgl.TexCoord2f(u1, v1);
+                    Canvas.Vertex(x1, y1);
+                    Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+                    Rlgl.TexCoord2f(u1, v0);
+                    Canvas.Vertex(x1, y0);
+                }
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

@@ -35,6 +35,7 @@ public sealed class UiRenderer(TextPainter text)
     public void Draw(UiRoot root, Letterbox box)
     {
         _box = box;
+        Canvas.Zoom = box.Zoom;
         DrawnObjects = 0;
         Raylib.ClearBackground(Bars);
         Rlgl.DisableBackfaceCulling();
@@ -112,9 +113,10 @@ public sealed class UiRenderer(TextPainter text)
                 if (t.Text.Length == 0) return;
                 var layout = text.LayoutOf(t);
                 var stroke = Math.Max(t.StrokeWidth, 0) + 1;
-                if (layout.Count == 0 || !Shows(world, layout.InkMin.X - stroke, layout.InkMin.Y - stroke, layout.InkMax.X + stroke, layout.InkMax.Y + stroke)) return;
+                var placed = Readable(t, world);
+                if (layout.Count == 0 || !Shows(placed, layout.InkMin.X - stroke, layout.InkMin.Y - stroke, layout.InkMax.X + stroke, layout.InkMax.Y + stroke)) return;
                 DrawnObjects++;
-                Canvas.World = Readable(t, world);
+                Canvas.World = placed;
                 text.Draw(t, layout, style);
                 break;
             case UiComponent c:

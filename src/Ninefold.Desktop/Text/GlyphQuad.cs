@@ -10,4 +10,7 @@ public struct GlyphQuad
     public float X0, Y0, X1, Y1;
     public float SrcX, SrcY, SrcW, SrcH;
     public Color4 Top, Bottom;
+
+    /// <summary>Extra width of a synthetic bold, in the text's units: the glyph is drawn again shifted by up to this much.</summary>
+    public float Embolden;
 }

@@ -13,11 +13,18 @@ public static class TextLayouter
     /// <summary>Line pitch as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
+    /// <summary>
+    /// How much a bold text thickens a glyph that has no bold face (the CJK faces found are regular only),
+    /// as a share of the font size; the glyph's advance grows by as much, so neighbours keep their gap.
+    /// </summary>
+    public const float SyntheticBold = 0.04f;
+
     private struct Item
     {
         public int Codepoint;
         public GlyphRef Glyph;
         public float Advance;
+        public float Embolden;
         public Color4 Top, Bottom;
     }
 
@@ -48,7 +55,12 @@ public static class TextLayouter
                 if (cp == '\t') cp = ' ';
                 var g = glyphs.Glyph(cp, text.Bold);
                 var scale = g.BaseSize > 0 ? size / g.BaseSize : 0;
-                Items.Add(new Item { Codepoint = cp, Glyph = g, Advance = g.Advance * scale, Top = run.Top, Bottom = run.Bottom });
+                var embolden = text.Bold && g.Slot == FontSlot.Cjk && g.SrcW > 0 ? size * SyntheticBold : 0;
+                Items.Add(new Item
+                {
+                    Codepoint = cp, Glyph = g, Advance = g.Advance * scale + embolden, Embolden = embolden,
+                    Top = run.Top, Bottom = run.Bottom,
+                });
             }
         }
         BreakLines(text, size);
@@ -89,6 +101,7 @@ public static class TextLayouter
                         SrcX = g.SrcX, SrcY = g.SrcY, SrcW = g.SrcW, SrcH = g.SrcH,
                         Top = it.Top == it.Bottom ? it.Top : Color4.Lerp(it.Top, it.Bottom, Math.Clamp((y0 - emTop) / size, 0, 1)),
                         Bottom = it.Top == it.Bottom ? it.Bottom : Color4.Lerp(it.Top, it.Bottom, Math.Clamp((y1 - emTop) / size, 0, 1)),
+                        Embolden = it.Embolden,
                     });
                 }
                 x += it.Advance;

@@ -6,7 +6,8 @@ namespace Ninefold.Platform.Hosting;
 /// <summary>
 /// The game's answers to the host: which design packages its windows are built from (checked before the
 /// window opens, so a missing one stops the start like a broken one), when its home screen is up (start-up
-/// time is measured to it), where its texts are (the fonts must cover them), and how it enters the scene.
+/// time is measured to it), where its texts are (the fonts must cover them), the figures its packages draw,
+/// and how it enters the scene.
 /// </summary>
 public interface IGameDescription
 {
@@ -25,6 +26,6 @@ public interface IGameDescription
     /// <summary>The preference key of the game's saved record: read first when a stored file is beyond its bounds.</summary>
     string? RecordKey => null;
 
-    /// <summary>Puts the game's entry on <paramref name="scene"/>; it starts on the next frame.</summary>
-    void Enter(Engine.Scene scene);
+    /// <summary>Puts the game's entry (and what it talks to, such as its SDK) on <paramref name="scene"/>; it starts on the next frame.</summary>
+    IGameSession Enter(Engine.Scene scene);
 }

@@ -61,6 +61,7 @@ public class GameItem : UiComponent
     /// <summary>Empties the cell; plays the pop unless <paramref name="Noanima"/>.</summary>
     public void HideThis(bool Noanima)
     {
+        if (!Noanima) TintPop();
         if (gemtype != GemType.nil)
         {
             gemtype = GemType.nil;
@@ -70,6 +71,19 @@ public class GameItem : UiComponent
         IsShow = false;
         if (!Noanima) HideAnima?.Play();
     }
+
+    // The pop of an emptied cell is in the colour of what left it: the gem's own colour, or the block's gold.
+    private void TintPop()
+    {
+        if (GetChild("pop") is not UiGraph pop) return;
+        _popGold ??= (pop.FillColor, pop.FillColor2);
+        var gem = gemtype == GemType.nil ? null : GetChild("gem" + gemtype) as UiGraph;
+        var light = gemtype == GemType.nil ? null : GetChild("gem" + gemtype + "Light") as UiGraph;
+        pop.FillColor = light?.FillColor ?? gem?.FillColor ?? _popGold.Value.Top;
+        pop.FillColor2 = gem?.FillColor ?? _popGold.Value.Bottom;
+    }
+
+    private (Color4 Top, Color4? Bottom)? _popGold;
 
     public void ShowLight()
     {

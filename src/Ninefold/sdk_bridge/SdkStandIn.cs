@@ -1,5 +1,6 @@
 // The SDK on the desktop: answers every SDK call in-process, logs it, and sends the SDK's messages back.
 using Ninefold.Platform.Engine;
+using Ninefold.Platform.Hosting;
 
 namespace SdkBridge;
 
@@ -8,7 +9,7 @@ namespace SdkBridge;
 /// each call is written to the debug log. Messages the SDK would send (splash closed, advertisement
 /// results, return to the app) are delivered by name to the bridge's scene object at the end of the frame.
 /// </summary>
-public sealed class SdkStandIn : IJavaBridge, IDisposable
+public sealed class SdkStandIn : IJavaBridge, IGameSession
 {
     private readonly Scene _scene;
     private readonly string _package;
@@ -70,6 +71,8 @@ public sealed class SdkStandIn : IJavaBridge, IDisposable
 
     /// <summary>The host calls this when its window is restored after a minimise or regains the focus.</summary>
     public void NotifyAppResumed() => Send("OnAppResumeFromHome", "");
+
+    void IGameSession.Resumed() => NotifyAppResumed();
 
     public object? CallStatic(string className, string methodName, object?[] args)
     {

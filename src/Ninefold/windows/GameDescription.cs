@@ -2,6 +2,7 @@
 using System.Reflection;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.Hosting;
+using SdkBridge;
 
 namespace UILogic;
 
@@ -20,5 +21,11 @@ public sealed class GameDescription : IGameDescription
 
     public string RecordKey => Data.DataMgr.Key;
 
-    public void Enter(Scene scene) => scene.CreateObject("Main").AddBehaviour<Main>();
+    /// <summary>The SDK (on the desktop its in-process stand-in) first, then the entry, as on a phone.</summary>
+    public IGameSession Enter(Scene scene)
+    {
+        var sdk = SdkStandIn.Install(scene);
+        scene.CreateObject("Main").AddBehaviour<Main>();
+        return sdk;
+    }
 }

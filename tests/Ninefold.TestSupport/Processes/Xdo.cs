@@ -28,6 +28,9 @@ public static class Xdo
 
     public static void Click(string window, Vector2 p)
     {
+        // Moved there twice, so a frame sees the pointer at rest before the press.
+        MoveTo(window, p);
+        Thread.Sleep(100);
         MoveTo(window, p);
         Thread.Sleep(100);
         ProcessTools.Run("xdotool", "mousedown", "1");
@@ -49,6 +52,30 @@ public static class Xdo
             Thread.Sleep(50);
         }
         Thread.Sleep(100);
+        ProcessTools.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Presses at <paramref name="from"/> and moves to <paramref name="to"/> in steps, keeping the button down (see <see cref="Release"/>).</summary>
+    public static void Hold(string window, Vector2 from, Vector2 to, int steps = 12)
+    {
+        // The pointer is moved there twice, so a frame sees it at rest before the press.
+        MoveTo(window, from);
+        Thread.Sleep(100);
+        MoveTo(window, from);
+        Thread.Sleep(150);
+        ProcessTools.Run("xdotool", "mousedown", "1");
+        Thread.Sleep(100);
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(window, Vector2.Lerp(from, to, i / (float)steps));
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Lets go of the button held by <see cref="Hold"/>.</summary>
+    public static void Release()
+    {
         ProcessTools.Run("xdotool", "mouseup", "1");
         Thread.Sleep(100);
     }

@@ -7,7 +7,7 @@ namespace Ninefold.Tests.Performance;
 public sealed class AutoplayTests
 {
     [Fact]
-    public void PlannerTakesTheMoveThatClearsMost()
+    public void Planner_takes_the_move_that_clears_most()
     {
         // The single block completes row 0 (11 points); the lying bar of three at the bottom right
         // completes row 8 and the bottom-right box together (43 points).
@@ -30,7 +30,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void PlannerBreaksTiesByFewerIsolatedHoles()
+    public void Planner_breaks_ties_by_fewer_isolated_holes()
     {
         // A single block scores 1 anywhere; in the corner gap it fills the only isolated hole.
         var board = Board(
@@ -50,7 +50,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void PlannerFindsNothingWhenNoShapeFits()
+    public void Planner_finds_nothing_when_no_shape_fits()
     {
         var board = Board(
             "#.#.#.#.#",
@@ -67,7 +67,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void HeadlessGamesCompleteWithLegalMovesOnly()
+    public void Headless_games_complete_with_legal_moves_only()
     {
         var run = Simulation.Run(games: 3, seed: 11);
 
@@ -82,7 +82,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void SimulationFiguresAreConsistentAndRepeatable()
+    public void Simulation_figures_are_consistent_and_repeatable()
     {
         var progress = new List<int>();
         var first = Simulation.Run(games: 4, seed: 5, new SyncProgress(progress.Add));
@@ -103,7 +103,7 @@ public sealed class AutoplayTests
     [InlineData(new[] { 5 }, 5, 5, 5)]
     [InlineData(new[] { 40, 10, 30, 20 }, 20, 40, 40)]
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 5, 9, 10)]
-    public void ScoreSpreadUsesNearestRank(int[] scores, int median, int p90, int max)
+    public void Score_spread_uses_nearest_rank(int[] scores, int median, int p90, int max)
     {
         var r = new SimulationResult
         {
@@ -114,7 +114,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void BotParksAStuckShapeInTheSpareSlot()
+    public void Bot_parks_a_stuck_shape_in_the_spare_slot()
     {
         using var host = HeadlessGame.Boot(seed: 2);
         var game = HeadlessPlay.OpenGame(host);
@@ -138,7 +138,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void StoppingMidDragPutsTheShapeBack()
+    public void Stopping_mid_drag_puts_the_shape_back()
     {
         using var host = HeadlessGame.Boot(seed: 2);
         var game = HeadlessPlay.OpenGame(host);

@@ -47,6 +47,14 @@ public sealed class InstallTests
             var left = Directory.GetFileSystemEntries(prefix, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(prefix, p)).Order();
             Assert.Equal(["share", Path.Combine("share", "applications"), Path.Combine("share", "applications", "mine.desktop")], left);
             Assert.Equal(1, ProcessTools.Run("bash", script, "--prefix", prefix, "--uninstall").Code);
+
+            // A ninefold of somebody else's in the prefix is neither overwritten nor taken over.
+            var foreign = Path.Combine(prefix, "bin", "ninefold");
+            Directory.CreateDirectory(Path.GetDirectoryName(foreign)!);
+            File.WriteAllText(foreign, "#!/bin/sh\n");
+            Assert.Equal(1, ProcessTools.Run("bash", script, "--prefix", prefix).Code);
+            Assert.Equal("#!/bin/sh\n", File.ReadAllText(foreign));
+            Assert.False(Directory.Exists(Path.Combine(prefix, "lib")));
         }
         finally
         {

@@ -12,7 +12,7 @@ public sealed class AutoplayWindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact(needsXdotool: true)]
-    public void TheBotPlaysUntilAClickAndTheStatsFileHoldsTheRun()
+    public void The_bot_plays_until_a_click_and_the_stats_file_holds_the_run()
     {
         var data = DesktopProcess.NewDataDir();
         var stats = Path.Combine(data, "out", "stats.json");

@@ -9,7 +9,7 @@ namespace Ninefold.Tests.Performance;
 public sealed class SimulateCommandTests
 {
     [Fact]
-    public void SimulatePlaysHeadlessAndPrintsTheFigures()
+    public void Simulate_plays_headless_and_prints_the_figures()
     {
         var windowRuns = 0;
         var line = new DesktopCommandLine(_ =>
@@ -37,7 +37,7 @@ public sealed class SimulateCommandTests
     [InlineData("0")]
     [InlineData("-3")]
     [InlineData("many")]
-    public void SimulateRefusesABadNumberOfGames(string games)
+    public void Simulate_refuses_a_bad_number_of_games(string games)
     {
         var error = new StringWriter();
         Assert.Equal(DesktopCommandLine.UsageExitCode,
@@ -46,7 +46,7 @@ public sealed class SimulateCommandTests
     }
 
     [Fact]
-    public void AutoplayAndStatsReachTheWindowRun()
+    public void Autoplay_and_stats_reach_the_window_run()
     {
         DesktopOptions? seen = null;
         var line = new DesktopCommandLine(o =>
@@ -66,7 +66,7 @@ public sealed class SimulateCommandTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ProgressReachesTheEndOnce(bool redraw)
+    public void Progress_reaches_the_end_once(bool redraw)
     {
         var w = new StringWriter();
         var bar = new ProgressBar(w, 50, redraw);

@@ -7,7 +7,7 @@ namespace Ninefold.Tests.Performance;
 public sealed class FrameStatsTests
 {
     [Fact]
-    public void RunPercentilesComeFromEveryFrame()
+    public void Run_percentiles_come_from_every_frame()
     {
         var stats = new FrameStats(recentCapacity: 10);
         for (var i = 0; i < 98; i++) stats.Record(16.7, 2, 0);
@@ -28,7 +28,7 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void RecentFramesKeepOnlyTheLatest()
+    public void Recent_frames_keep_only_the_latest()
     {
         var recent = new RecentFrames(4);
         foreach (var ms in new[] { 100.0, 100, 10, 20, 30, 40 }) recent.Add(ms, ms / 2, (long)ms);
@@ -45,7 +45,7 @@ public sealed class FrameStatsTests
     [InlineData(0.0)]
     [InlineData(499.0)]
     [InlineData(2500.0)]
-    public void HistogramNeverReportsMoreThanTheLongestFrame(double ms)
+    public void Histogram_never_reports_more_than_the_longest_frame(double ms)
     {
         var h = new FrameTimeHistogram();
         h.Add(ms);
@@ -54,7 +54,7 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void RecordingAndTheOverlayTextAllocateNothing()
+    public void Recording_and_the_overlay_text_allocate_nothing()
     {
         var stats = new FrameStats();
         var lines = new OverlayLines();
@@ -76,7 +76,7 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void StatsFileHoldsTheRunsFigures()
+    public void Stats_file_holds_the_runs_figures()
     {
         var stats = new FrameStats { StartToFirstFrameMs = 812.5 };
         stats.Record(16.7, 4, 0);

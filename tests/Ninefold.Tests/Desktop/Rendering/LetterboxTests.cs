@@ -48,4 +48,16 @@ public sealed class LetterboxTests
         Assert.Equal(new PixelRect(50, 10, 51, 40), a.Intersect(new PixelRect(50, 0, 200, 200)));
         Assert.True(a.Intersect(new PixelRect(500, 500, 10, 10)).IsEmpty);
     }
+
+    [Theory]
+    [InlineData(28, 1.0, 1)]
+    [InlineData(24, 0.5, 1)]
+    [InlineData(22, 0.4, 1.3636)]
+    [InlineData(28, 0.3, 1.4286)]
+    public void Small_labels_grow_to_twelve_pixels_on_screen_and_no_further(float size, float scale, float growth)
+    {
+        var k = Letterbox.TextGrowth(size, scale, UiRenderer.MinTextPixels);
+        Assert.Equal(growth, k, 3);
+        Assert.True(size * scale * k >= UiRenderer.MinTextPixels - 0.001f);
+    }
 }

@@ -112,4 +112,19 @@ public sealed class TextLayoutTests
         t.Bold = true;
         Assert.False(layout.Matches(t));
     }
+
+    [Theory]
+    [InlineData("简体中文", true, 0.8f)]
+    [InlineData("简体中文", false, 0f)]
+    [InlineData("English", true, 0f)] // a real bold face draws it
+    public void Bold_text_from_a_regular_only_face_is_thickened_and_keeps_its_gaps(string name, bool bold, float embolden)
+    {
+        var field = Field(name, 400, 40);
+        field.Bold = bold;
+        var layout = Lay(field);
+        Assert.All(layout.Quads.ToArray(), q => Assert.Equal(embolden, q.Embolden, 3));
+        // Each glyph moves on by its own width plus the thickening, so the strokes never run together.
+        Assert.Equal(10 * 2 + embolden, layout.Quads[1].X0 - layout.Quads[0].X0, 3);
+        Assert.Equal(name.Length * (20 + embolden), layout.TextWidth, 3);
+    }
 }

@@ -13,7 +13,7 @@ public sealed class SteadyFrameTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void HallAtRestAllocatesNothing()
+    public void Hall_at_rest_allocates_nothing()
     {
         Assert.True(HeadlessGame.RunToHall(_host));
         _host.RunFor(3);
@@ -21,7 +21,7 @@ public sealed class SteadyFrameTests : IDisposable
     }
 
     [Fact]
-    public void GameAtRestAllocatesNothing()
+    public void Game_at_rest_allocates_nothing()
     {
         OpenGame();
         _host.RunFor(3);
@@ -29,7 +29,7 @@ public sealed class SteadyFrameTests : IDisposable
     }
 
     [Fact]
-    public void DragMoveWithPreviewAllocatesLittle()
+    public void Drag_move_with_preview_allocates_little()
     {
         var game = OpenGame();
         game.SetBoard(

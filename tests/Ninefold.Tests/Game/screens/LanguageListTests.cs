@@ -1,5 +1,6 @@
 // The hall's language list: one row per language with its picture and name; choosing changes nothing.
 using Data;
+using Ninefold.Platform.Hosting;
 using Ninefold.Platform.UI;
 using UILogic;
 
@@ -37,6 +38,33 @@ public class LanguageListTests
         HallStart.ReturnToHall(host);
         Assert.Equal(31, HallStart.Hall.LanguageList.NumChildren);
         Assert.Equal(live, UiObject.LiveCount);
+    }
+
+    [Fact]
+    public void Rows_answer_the_hover_and_the_row_chosen_is_marked_for_the_rest_of_the_run()
+    {
+        using var host = HallStart.Boot(new DateTime(2026, 12, 23));
+        var hall = HallStart.Hall;
+        host.Tap("UIHall/Start/n16");
+        host.Tap("UIHall/n37/n4");
+        host.RunFor(0.5f);
+        var list = hall.LanguageList;
+        UiButton Row(int i) => (UiButton)list.GetChildAt(i);
+        bool Marked(int i) => Row(i).GetChild("chosen")!.Visible && Row(i).GetChild("chosenDot")!.Visible;
+        Assert.True(Marked(hall.LanguageChooseCtrl.SelectedIndex));
+
+        host.PointerMove(HeadlessHost.CentreOf(Row(2)));
+        Assert.Equal(2, Row(2).GetController("button")!.SelectedIndex);
+        host.PointerMove(HeadlessHost.CentreOf(Row(1)));
+        Assert.Equal(0, Row(2).GetController("button")!.SelectedIndex);
+
+        host.Tap(HeadlessHost.CentreOf(Row(1)));
+        Assert.Equal(1, hall.LanguageChooseCtrl.SelectedIndex);
+        Assert.Equal([1], Enumerable.Range(0, 31).Where(Marked));
+
+        host.Tap("UIHall/n46/n2");
+        HallStart.ReturnToHall(host);
+        Assert.Equal([1], Enumerable.Range(0, 31).Where(Marked));
     }
 
     [Fact]
