@@ -10,6 +10,7 @@ public class UiComponent : UiObject
     private bool _bindSizeToRoot;
     private bool _opaque, _clipChildren;
     private Vec2 _scrollOffset;
+    private Dictionary<string, (UiObject Child, Gear Gear)[]>? _gearsByController;
 
     public IReadOnlyList<UiObject> Children => _children;
     public IReadOnlyList<UiController> Controllers => _controllers;
@@ -77,6 +78,7 @@ public class UiComponent : UiObject
         index = Math.Clamp(index, 0, _children.Count);
         _children.Insert(index, child);
         child.Parent = this;
+        ForgetGears();
         InvalidateHitBounds(own: true);
         return child;
     }
@@ -92,6 +94,7 @@ public class UiComponent : UiObject
         var child = _children[index];
         _children.RemoveAt(index);
         child.Parent = null;
+        ForgetGears();
         InvalidateHitBounds(own: true);
         return child;
     }
@@ -136,6 +139,7 @@ public class UiComponent : UiObject
         if (i < 0) return;
         _children.RemoveAt(i);
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
+        ForgetGears();
     }
 
     public void AddController(UiController controller)
@@ -160,16 +164,27 @@ public class UiComponent : UiObject
         return null;
     }
 
-    /// <summary>Applies every gear of the children that listens to <paramref name="controller"/>.</summary>
+    /// <summary>
+    /// Applies every gear of the children that listens to <paramref name="controller"/>, in child order. The
+    /// gears listening to each controller are gathered once and kept until the children or their gears change.
+    /// </summary>
     internal void ApplyController(UiController controller)
     {
-        foreach (var child in _children)
+        _gearsByController ??= new Dictionary<string, (UiObject Child, Gear Gear)[]>(StringComparer.Ordinal);
+        if (!_gearsByController.TryGetValue(controller.Name, out var listening))
         {
-            var gears = child.Gears;
-            for (var i = 0; i < gears.Count; i++)
-                if (gears[i].ControllerName == controller.Name) gears[i].Apply(child, controller.SelectedIndex);
+            var found = new List<(UiObject, Gear)>();
+            foreach (var child in _children)
+                foreach (var gear in child.Gears)
+                    if (gear.ControllerName == controller.Name) found.Add((child, gear));
+            listening = [.. found];
+            _gearsByController.Add(controller.Name, listening);
         }
+        foreach (var (child, gear) in listening) gear.Apply(child, controller.SelectedIndex);
     }
+
+    /// <summary>Forgets the gathered gears: a child came, went, moved or got a gear.</summary>
+    internal void ForgetGears() => _gearsByController = null;
 
     /// <summary>Applies every gear of every child for the current pages (after construction).</summary>
     public void ApplyAllControllers()
@@ -209,6 +224,7 @@ public class UiComponent : UiObject
             c.Parent = null;
             c.Dispose();
         }
+        ForgetGears();
         base.Dispose();
     }
 }

@@ -162,7 +162,11 @@ public class UiObject
         InvalidateHitBounds();
     }
 
-    public void AddGear(Gear gear) => _gears.Add(gear);
+    public void AddGear(Gear gear)
+    {
+        _gears.Add(gear);
+        Parent?.ForgetGears();
+    }
 
     /// <summary>The root this object is on, or null while it is off stage.</summary>
     public UiRoot? Root

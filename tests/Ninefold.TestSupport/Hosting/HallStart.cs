@@ -57,6 +57,10 @@ public static class HallStart
 
     public static UIHall Hall => Assert.IsType<UIHall>(UIMgr.Instance.GetWindow("UIHall"));
 
+    /// <summary>Marks the days with the given date keys ("year_month_day") as completed challenges.</summary>
+    public static void Completed(params string[] keys) =>
+        GameData.CompleteChallenge = keys.ToDictionary(k => k, _ => "");
+
     /// <summary>Shows the hall again, as the game window does when the player leaves it.</summary>
     public static void ReturnToHall(HeadlessHost host)
     {

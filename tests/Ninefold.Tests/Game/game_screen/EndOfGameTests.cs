@@ -121,6 +121,32 @@ public class EndOfGameTests
     }
 
     [Fact]
+    public void A_shape_held_while_the_last_move_settles_is_let_go_before_the_lost_panel_opens()
+    {
+        using var host = AppHost.OpenGame(false);
+        var game = host.Game();
+        game.SetBoard(Checkerboard);
+        game.Offer(ShapeType.D_1, ShapeType.D_1, ShapeType.A_0);
+        host.Drag("Shape2", 1, 1);
+        Assert.True(game.EndPanelPending);
+
+        // The player picks up a stuck shape while the board fades: the drag is theirs until they let go.
+        var from = HeadlessHost.CentreOf(game.Shape0);
+        host.PointerDown(from);
+        host.Frames();
+        host.PointerMove(host.CellCentre(4, 4));
+        host.RunFor(1f);
+        Assert.Equal(0, game.WinOrLostCtrl.SelectedIndex);
+        Assert.True(game.IsTouching);
+
+        host.PointerUp(host.CellCentre(4, 4));
+        host.Settle();
+
+        Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
+        Assert.Equal(Checkerboard[1..], game.Board()[1..]);
+    }
+
+    [Fact]
     public void A_continue_that_still_leaves_nothing_to_play_keeps_the_lost_panel_open()
     {
         using var host = AppHost.OpenGame(false);

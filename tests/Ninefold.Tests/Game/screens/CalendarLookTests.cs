@@ -10,9 +10,6 @@ namespace Ninefold.Tests.Hall;
 
 public class CalendarLookTests
 {
-    private static void Completed(params string[] days) =>
-        GameData.CompleteChallenge = days.ToDictionary(d => d, _ => "");
-
     private static UiObject Right => HallStart.Hall.EveryDayCom.GetChild("right")!;
 
     /// <summary>How strongly a day cell draws the eye: its filled background's alpha and its shown number's weight and alpha.</summary>
@@ -30,7 +27,7 @@ public class CalendarLookTests
     [Fact]
     public void A_day_still_to_come_never_looks_more_inviting_than_a_missed_one_and_today_stands_out()
     {
-        using var host = HallStart.Boot(new DateTime(2026, 12, 7), () => Completed("2026_12_3"));
+        using var host = HallStart.Boot(new DateTime(2026, 12, 7), () => HallStart.Completed("2026_12_3"));
         var missed = Prominence(DayCell(2));
         var today = Prominence(DayCell(7));
         foreach (var later in new[] { 8, 15, 31 })
@@ -54,7 +51,7 @@ public class CalendarLookTests
     [Fact]
     public void Completed_days_keep_their_mark_today_included_and_after_paging_away_and_back()
     {
-        using var host = HallStart.Boot(new DateTime(2026, 12, 7), () => Completed("2026_12_3", "2026_12_7", "2026_11_30"));
+        using var host = HallStart.Boot(new DateTime(2026, 12, 7), () => HallStart.Completed("2026_12_3", "2026_12_7", "2026_11_30"));
         bool Marked(int day) => DayCell(day).GetChild("n21")!.IsVisibleNow;
         Assert.True(Marked(3) && Marked(7));
         Assert.True(DayCell(7).GetChild("ring")!.IsVisibleNow);

@@ -7,9 +7,6 @@ namespace Ninefold.Tests.Hall;
 
 public class CalendarTests
 {
-    private static void Completed(params string[] keys) =>
-        GameData.CompleteChallenge = keys.ToDictionary(k => k, _ => "");
-
     [Theory]
     [InlineData("2024-01-15", 1, 31, false)] // the 1st on a Monday: the first cell
     [InlineData("2023-10-10", 7, 31, true)]  // on a Sunday, with 31 days: the sixth row is used
@@ -34,7 +31,7 @@ public class CalendarTests
     [Fact]
     public void Completed_days_show_their_mark_missed_days_are_greyed_and_today_is_selected()
     {
-        using var host = HallStart.Boot(new DateTime(2026, 12, 7), () => Completed("2026_12_3", "2026_12_5", "2026_11_7"));
+        using var host = HallStart.Boot(new DateTime(2026, 12, 7), () => HallStart.Completed("2026_12_3", "2026_12_5", "2026_11_7"));
         Assert.Equal("1g 2g 3* 4g 5* 6g 7T 8 9 10", string.Join(" ", HallStart.Month().Split(' ').Take(10)));
         var hall = HallStart.Hall;
         Assert.Equal(1, hall.CompleteChallengeCtrl.SelectedIndex);
@@ -55,7 +52,7 @@ public class CalendarTests
     public void Trophies_appear_at_one_four_ten_and_twenty_four_completed_days(int completed, string trophies)
     {
         using var host = HallStart.Boot(new DateTime(2026, 12, 31),
-            () => Completed([.. Enumerable.Range(1, completed).Select(d => $"2026_12_{d}"), "2026_11_2", "2025_12_3"]));
+            () => HallStart.Completed([.. Enumerable.Range(1, completed).Select(d => $"2026_12_{d}"), "2026_11_2", "2025_12_3"]));
         var hall = HallStart.Hall;
         Assert.Equal(completed, hall.Gembar.Value);
         var shown = (hall.BigGemRound.Visible ? "R" : "") + (hall.BigGemHeart.Visible ? "H" : "")
@@ -68,7 +65,7 @@ public class CalendarTests
     [Fact]
     public void An_earlier_month_shows_its_own_marks_and_all_its_missed_days_greyed()
     {
-        using var host = HallStart.Boot(new DateTime(2024, 5, 7), () => Completed("2024_4_10", "2024_5_3"));
+        using var host = HallStart.Boot(new DateTime(2024, 5, 7), () => HallStart.Completed("2024_4_10", "2024_5_3"));
         host.Tap("UIHall/EveryDay/left");
         var hall = HallStart.Hall;
         Assert.Equal("2024.4", hall.ymlabel.Text);
