@@ -444,6 +444,32 @@ def gem_window():
     return dialog("n38", px, py, pw, ph, inner)
 
 
+def volume_slider():
+    """The volume: a slim track filled to the value, a round grip at its end, a tall touch area around it."""
+    return {"kind": "slider", "width": SLIDER_W, "height": 64, "children": [
+        graph("track", 0, 24, SLIDER_W, 16, INSET_DARK, "roundrect", radius=8, lineWidth=2, lineColor=BORDER),
+        graph("bar", 0, 24, SLIDER_W, 16, GOLD_LIGHT, "roundrect", fill2=GOLD, radius=8),
+        graph("grip", SLIDER_W - 22, 10, 44, 44, TEXT, "ellipse", lineWidth=3, lineColor=GOLD),
+    ]}
+
+
+SLIDER_W = 300
+
+
+def switch():
+    """An on/off switch: page 1 of "checked" slides the knob right and fills the track in gold."""
+    return {
+        "kind": "button", "width": 120, "height": 64,
+        "controllers": {"button": {"pages": 3}, "checked": {"pages": 2}},
+        "children": [
+            graph("track", 0, 8, 120, 48, INSET_DARK, "roundrect", radius=24, lineWidth=2, lineColor=BORDER,
+                  gears=[{"kind": "color", "controller": "checked", "values": {"0": INSET_DARK, "1": GOLD}}]),
+            graph("knob", 6, 14, 36, 36, TEXT, "ellipse",
+                  gears=[{"kind": "xy", "controller": "checked", "values": {"0": [6, 14], "1": [78, 14]}}]),
+        ],
+    }
+
+
 def settings_window():
     px, py, pw, ph = 560, 40, 800, 1000
     inner = [
@@ -456,6 +482,15 @@ def settings_window():
         graph("globeSouth", px + 102, py + 216, 40, 3, GOLD, "roundrect", radius=1.5, alpha=0.7),
         text("languageLabel", px + 176, py + 150, 300, 110, "Language", 36, TEXT, bold=True),
         comp("n4", "ChooseButton", px + pw - 60 - 24 - 220, py + 165, title="Choose"),
+        graph("volumeRow", px + 60, py + 280, pw - 120, 110, INSET, "roundrect", radius=20),
+        text("volumeLabel", px + 100, py + 280, 200, 110, "Volume", 36, TEXT, bold=True),
+        comp("volume", "VolumeSlider", px + 300, py + 303),
+        text("volumeValue", px + 300 + SLIDER_W + 16, py + 280, pw - 60 - 24 - (300 + SLIDER_W + 16), 110, "70%", 30,
+             TEXT_DIM, "right", bold=True),
+        graph("muteRow", px + 60, py + 410, pw - 120, 110, INSET, "roundrect", radius=20),
+        text("muteLabel", px + 100, py + 410, 300, 110, "Mute", 36, TEXT, bold=True),
+        text("muteKey", px + 250, py + 410, 300, 110, "M key", 24, TEXT_DIM),
+        comp("mute", "Switch", px + pw - 60 - 24 - 120, py + 433),
         # Below the sound rows (280 and 410): the keys, whose lines come from the game's key legend.
         text("keysHeading", px + 60, py + 544, pw - 120, 36, "KEYS", 24, TEXT_DIM, bold=True),
         text("keyLegend", px + 60, py + 584, pw - 120, 200, "", 24, TEXT, valign="top"),
@@ -628,6 +663,8 @@ def hall_package():
         "ChallengeButton": pill_button(220, 96, True, 32),
         "CloseButton": pill_button(300, 84, False, 32),
         "ChooseButton": pill_button(220, 80, True, 30),
+        "VolumeSlider": volume_slider(),
+        "Switch": switch(),
         "GemWindow": gem_window(),
         "Settings": settings_window(),
         "Languages": language_window(),

@@ -35,6 +35,7 @@ public sealed class DesktopCommandLine
             CustomParser = ParseWindow,
         };
         Fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it while playing)" };
+        Mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M toggles it while playing)" };
         Screenshot = new Option<string?>("--screenshot") { Hidden = true, HelpName = "FILE" };
         ScreenshotFrame = new Option<int>("--screenshot-frame") { Hidden = true, DefaultValueFactory = _ => 120 };
         ScreenshotDir = new Option<string?>("--screenshot-dir") { Hidden = true, HelpName = "DIR" };
@@ -47,11 +48,11 @@ public sealed class DesktopCommandLine
         // started (the assembly's under a developer's run) instead of the executable's.
         Root = new Command(ExecutableName,
             "Ninefold: a block-placement puzzle on a 9 x 9 board.\n" +
-            "Keys: F11 toggles fullscreen; F3 shows frame statistics.\n  " + string.Join("\n  ", UILogic.KeyLegend.Lines) + "\n" +
+            "Keys: F11 toggles fullscreen; F3 shows frame statistics; M mutes or unmutes the sound.\n  " + string.Join("\n  ", UILogic.KeyLegend.Lines) + "\n" +
             $"The log file is ninefold.log in the data folder ({Path.Combine(defaultData, "ninefold.log")} unless --data-dir is given).")
         {
             new System.CommandLine.Help.HelpOption(), new VersionOption(),
-            DataDir, Window, Fullscreen, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
+            DataDir, Window, Fullscreen, Mute, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
         };
         OptionChecks.IsPath(DataDir);
         OptionChecks.IsPath(Screenshot);
@@ -70,6 +71,7 @@ public sealed class DesktopCommandLine
     public Option<string> DataDir { get; }
     public Option<WindowSize?> Window { get; }
     public Option<bool> Fullscreen { get; }
+    public Option<bool> Mute { get; }
     public Option<string?> Screenshot { get; }
     public Option<int> ScreenshotFrame { get; }
     public Option<string?> ScreenshotDir { get; }
@@ -84,6 +86,7 @@ public sealed class DesktopCommandLine
         DataDir = Path.GetFullPath(result.GetValue(DataDir) ?? DataFolder.Default()),
         Window = result.GetValue(Window),
         Fullscreen = result.GetValue(Fullscreen),
+        Mute = result.GetValue(Mute),
         ScreenshotFile = result.GetValue(Screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         ScreenshotFrame = Math.Max(1, result.GetValue(ScreenshotFrame)),
         ScreenshotDir = result.GetValue(ScreenshotDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : null,

@@ -12,6 +12,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Start with the sound muted, without changing the remembered setting.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>Write the back buffer as PNG to this file once <see cref="ScreenshotFrame"/> frames have run.</summary>
     public string? ScreenshotFile { get; init; }
 

@@ -113,6 +113,7 @@ public sealed class DesktopHost
         {
             Window = window, Root = root, Scene = scene, Session = session, Loop = loop, Renderer = renderer, Pointer = pointer,
             Keyboard = keyboard, Diagnostics = diagnostics, Autoplay = autoplay, Screenshots = new ScreenshotSchedule(_options),
+            Sound = _services.Sound,
         };
         var started = System.Diagnostics.Stopwatch.StartNew();
         var code = 0;
@@ -167,6 +168,7 @@ public sealed class DesktopHost
             Debug.LogError($"error while quitting: {e}");
         }
         Engine.Prefs.Save();
+        Engine.Audio.SaveSettings();
         window.State.Save(_options.DataDir);
         Debug.Log("Ninefold stopped");
     }

@@ -1,5 +1,7 @@
-// Installs the engine's services for a real run: clock, date, random, preference file, folders and the log.
+// Installs the engine's services for a real run: clock, date, random, preference file, folders, sound and the log.
+using Ninefold.Desktop.Audio;
 using Ninefold.Desktop.CommandLine;
+using Ninefold.Platform.Audio;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
@@ -32,10 +34,15 @@ public sealed class EngineServices : IDisposable
         Engine.Directories = new AppDirectories(options.DataDir, AppContext.BaseDirectory);
         Engine.Clipboard = new RaylibClipboard();
         UiPackage.SearchPath = Engine.Directories.UiPath;
+        Engine.Audio = new AudioService(Sound, Path.Combine(options.DataDir, SoundSettings.FileName));
+        if (options.Mute) Engine.Audio.MuteForThisRun();
     }
 
     /// <summary>The engine clock the frame loop advances.</summary>
     public ManualClock Clock { get; }
+
+    /// <summary>The sound device behind <see cref="Engine.Audio"/>; the frame loop lets it load its sounds.</summary>
+    public RaylibAudioOutput Sound { get; } = new();
 
     /// <summary>Creates the data folder, opens the log and installs every service.</summary>
     /// <param name="recordKey">The preference key read first from a file beyond its bounds (the game's record).</param>
@@ -43,6 +50,7 @@ public sealed class EngineServices : IDisposable
 
     public void Dispose()
     {
+        Sound.Dispose();
         Debug.RemoveSink(_console);
         if (_fileLog is null) return;
         Debug.RemoveSink(_fileLog);

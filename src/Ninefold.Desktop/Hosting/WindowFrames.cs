@@ -1,5 +1,6 @@
 // One window frame after another: window events, keys and mouse (or the bot), one engine frame, drawing, screenshots.
 using Raylib_cs;
+using Ninefold.Desktop.Audio;
 using Ninefold.Desktop.Autoplay;
 using Ninefold.Desktop.Diagnostics;
 using Ninefold.Desktop.Input;
@@ -30,6 +31,7 @@ public sealed class WindowFrames
     public required FrameDiagnostics Diagnostics { get; init; }
     public required WindowAutoplay? Autoplay { get; init; }
     public required ScreenshotSchedule Screenshots { get; init; }
+    public required RaylibAudioOutput Sound { get; init; }
 
     public DrawAllocationMeter Meter { get; } = new();
 
@@ -39,6 +41,8 @@ public sealed class WindowFrames
         Diagnostics.FrameStarted();
         var minimized = WindowEvents();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) ToggleMute();
+        Sound.Update();
         Keyboard.Poll(Root.Stage);
         Screenshots.StartFrame(secondsSinceStart);
 
@@ -65,6 +69,13 @@ public sealed class WindowFrames
         Screenshots.BeforePresent(_frame);
         Raylib.EndDrawing();
         Window.FrameShown();
+    }
+
+    // The window's own mute key: the service remembers the choice at once.
+    private static void ToggleMute()
+    {
+        Engine.Audio.ToggleMute();
+        Debug.Log(Engine.Audio.Muted ? "sound: muted" : "sound: on");
     }
 
     /// <summary>Minimising pauses the scene; coming back (restore or focus) tells the game. True while minimised.</summary>

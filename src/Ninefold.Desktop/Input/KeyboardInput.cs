@@ -7,7 +7,7 @@ namespace Ninefold.Desktop.Input;
 
 /// <summary>
 /// Reads the keys pressed this frame and hands each to the stage; the window on top decides what a key means
-/// (Esc is "back" there). The desktop's own keys (F3, F9, F11) are read by the host as well.
+/// (Esc is "back" there). The desktop's own keys (F3, F9, F11, M) are read by the host as well.
 /// </summary>
 public sealed class KeyboardInput
 {

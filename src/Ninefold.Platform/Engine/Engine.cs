@@ -1,4 +1,6 @@
 // The engine's services in one place; the host installs them before the scene starts.
+using Ninefold.Platform.Audio;
+
 namespace Ninefold.Platform.Engine;
 
 /// <summary>Process-wide engine services. The host sets them; tests replace them with fakes.</summary>
@@ -9,5 +11,6 @@ public static class Engine
     public static IRandomSource Random { get; set; } = new SeededRandom();
     public static IPrefStore Prefs { get; set; } = new MemoryPrefStore();
     public static AppDirectories Directories { get; set; } = AppDirectories.ForTemp();
+    public static AudioService Audio { get; set; } = AudioService.Silent();
     public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 }

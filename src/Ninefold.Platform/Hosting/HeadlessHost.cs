@@ -1,5 +1,6 @@
 // Runs the application without a window: manual clock, fixed date, seeded random, in-memory or given prefs,
-// and pointer and key input injected at design coordinates or at named objects.
+// recorded sound cues, and pointer and key input injected at design coordinates or at named objects.
+using Ninefold.Platform.Audio;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
@@ -31,6 +32,8 @@ public sealed class HeadlessHost : IDisposable
         Engine.Engine.Clipboard = Clipboard;
         var data = dataPath ?? Path.Combine(Path.GetTempPath(), "ninefold-test-" + Guid.NewGuid().ToString("N"));
         Engine.Engine.Directories = new AppDirectories(data, resourcePath ?? AppContext.BaseDirectory);
+        Cues = new CueRecorder(Clock);
+        Engine.Engine.Audio = new AudioService(Cues, Path.Combine(data, SoundSettings.FileName));
         Root = PlatformState.Reset();
         UiPackage.SearchPath = Engine.Engine.Directories.UiPath;
         Scene = new Scene();
@@ -48,6 +51,11 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>What the game put on the clipboard.</summary>
     public MemoryClipboard Clipboard { get; }
+
+    /// <summary>The sound cues the game raised, each with its frame.</summary>
+    public CueRecorder Cues { get; }
+
+    public AudioService Audio => Engine.Engine.Audio;
 
     /// <summary>Puts a behaviour of type <typeparamref name="T"/> on a new scene object; it starts on the next frame.</summary>
     public T Boot<T>(string objectName = "Main") where T : Behaviour, new() =>

@@ -17,6 +17,8 @@ internal sealed class ComponentBuilder(UiPackage package)
             throw Fail(def.Name, "kind", $"{component.GetType().Name} bound to a button item is not a button class");
         if (def.Kind == ComponentKind.ProgressBar && component is not UiProgressBar)
             throw Fail(def.Name, "kind", $"{component.GetType().Name} bound to a progress bar item is not a progress bar class");
+        if (def.Kind == ComponentKind.Slider && component is not UiSlider)
+            throw Fail(def.Name, "kind", $"{component.GetType().Name} bound to a slider item is not a slider class");
         component.ResourceUrl = url;
         component.Name = def.Name;
         component.SetSize(def.Width, def.Height);
@@ -47,6 +49,7 @@ internal sealed class ComponentBuilder(UiPackage package)
     {
         ComponentKind.Button => new UiButton(),
         ComponentKind.ProgressBar => new UiProgressBar(),
+        ComponentKind.Slider => new UiSlider(),
         _ => new UiComponent(),
     };
 

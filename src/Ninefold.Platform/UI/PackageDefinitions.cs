@@ -7,7 +7,7 @@ namespace Ninefold.Platform.UI;
 public enum ChildType { Graph, Image, Text, Component, List, Loader }
 
 /// <summary>What kind of component a design item is.</summary>
-public enum ComponentKind { Component, Button, ProgressBar }
+public enum ComponentKind { Component, Button, ProgressBar, Slider }
 
 /// <summary>One component of a package.</summary>
 public sealed class ComponentDef

@@ -52,12 +52,13 @@ internal sealed partial class PackageParser(string file, string packageName)
             "component" => ComponentKind.Component,
             "button" => ComponentKind.Button,
             "progressbar" => ComponentKind.ProgressBar,
-            var k => throw Fail("kind", $"unknown kind '{k}' (component, button or progressbar)"),
+            "slider" => ComponentKind.Slider,
+            var k => throw Fail("kind", $"unknown kind '{k}' (component, button, progressbar or slider)"),
         };
         var def = new ComponentDef
         {
             Name = name, Kind = kind, Width = Num(e, "width", 0), Height = Num(e, "height", 0),
-            Opaque = Bool(e, "opaque", kind == ComponentKind.Button), Clip = Bool(e, "clip", false),
+            Opaque = Bool(e, "opaque", kind is ComponentKind.Button or ComponentKind.Slider), Clip = Bool(e, "clip", false),
         };
         if (e.TryGetProperty("controllers", out var ctrls))
         {

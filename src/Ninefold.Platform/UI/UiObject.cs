@@ -89,6 +89,7 @@ public class UiObject
     /// <summary>Clicks the object as a player would (tests and the keyboard).</summary>
     public void FireClick()
     {
+        if (this is UiButton button) Root?.Stage.ButtonClicked(button);
         var ctx = new EventContext();
         ctx.Reset(this, this, default);
         ctx.Sender = this;

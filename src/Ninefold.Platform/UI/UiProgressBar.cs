@@ -14,7 +14,7 @@ public class UiProgressBar : UiComponent
         set
         {
             _value = value;
-            Update();
+            Layout();
         }
     }
 
@@ -24,18 +24,22 @@ public class UiProgressBar : UiComponent
         set
         {
             _max = value;
-            Update();
+            Layout();
         }
     }
 
     public double Min { get; set; }
 
+    /// <summary>The width of "bar" at a full bar (its designed width), or -1 without a bar.</summary>
+    protected float BarFullWidth => _barFullWidth;
+
     /// <summary>Value / max clamped to 0..1.</summary>
     public float Fraction => _max - Min <= 0 ? 0 : (float)Math.Clamp((_value - Min) / (_max - Min), 0, 1);
 
-    protected internal override void OnConstructed() => Update();
+    protected internal override void OnConstructed() => Layout();
 
-    private void Update()
+    /// <summary>Stretches "bar" to the current fraction; subclasses place their own parts after it.</summary>
+    protected virtual void Layout()
     {
         if (GetChild("bar") is not { } bar) return;
         if (_barFullWidth < 0) _barFullWidth = bar.Width;

@@ -32,6 +32,9 @@ public sealed class UiStage(UiRoot root)
     public EventListener OnTouchMove { get; } = new();
     public EventListener OnTouchEnd { get; } = new();
 
+    /// <summary>Raised when a button is clicked, by the pointer or by <see cref="UiObject.FireClick"/>, before its own handlers run.</summary>
+    public EventListener OnButtonClick { get; } = new();
+
     /// <summary>Keys the top window did not take; the key is in <see cref="EventContext.Key"/>.</summary>
     public EventListener OnKeyDown { get; } = new();
 
@@ -148,6 +151,7 @@ public sealed class UiStage(UiRoot root)
             if (start >= 0)
             {
                 var clicked = _chain[start];
+                if (NearestButton(clicked) is { } button) ButtonClicked(button);
                 for (var i = start; i < _chain.Count; i++)
                 {
                     var o = _chain[i];
@@ -191,6 +195,8 @@ public sealed class UiStage(UiRoot root)
             }
         }
     }
+
+    internal void ButtonClicked(UiButton button) => Raise(OnButtonClick, button);
 
     private void UpdateHover()
     {

@@ -47,6 +47,7 @@ public partial class Game
     public void Eliminate(int setnum)
     {
         var groups = GetEliminateData(GameMatrix);
+        if (groups.Count > 0) Engine.Audio.Play(Cue.Clear, groups.Count);
         var collected = 0;
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         foreach (var group in groups)
@@ -133,14 +134,16 @@ public partial class Game
         // It arrives, so it slows down as it reaches the counter.
         // The gems of one clear land one after another, so the counter counts them in.
         var duration = 1f + GemLandingGap * ofMove;
-        PathTween.Move(fly, [p0, p1, p2], duration, 10, () => GemArrived(fly)).Ease = EaseType.QuadOut;
+        PathTween.Move(fly, [p0, p1, p2], duration, 10, () => GemArrived(fly, ofMove)).Ease = EaseType.QuadOut;
         return true;
     }
 
-    // The flying copy is gone once it lands, and the counter counts it and bumps to take it in.
-    private void GemArrived(GameItem fly)
+    // The flying copy is gone once it lands, and the counter counts it, bumps and rings to take it in: a note
+    // a scale step higher for each gem of the move (ofMove counts from 0).
+    private void GemArrived(GameItem fly, int ofMove)
     {
         fly.Dispose();
+        Engine.Audio.Play(Cue.GemLanded, ofMove + 1);
         _gemsInFlight = Math.Max(0, _gemsInFlight - 1);
         ShowGemCount();
         ContentPane?.GetTransition("gemPop")?.Play();

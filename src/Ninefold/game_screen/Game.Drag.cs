@@ -1,6 +1,7 @@
 // Drag and drop: picking a shape up from a slot, the live preview while it moves, and the drop, park or return on release.
 using Data;
 using Ninefold.Platform;
+using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
 namespace UILogic;
@@ -69,6 +70,7 @@ public partial class Game
             shape.AllItemHide();
             LiftDragCopy();
             allowDragItemSetInfoOnce = false;
+            Engine.Audio.Play(Cue.PickUp);
         }
 
         // The copy is kept inside the window.
@@ -123,7 +125,11 @@ public partial class Game
             {
                 var before = shape.shapeType;
                 shape.SetInfo(ShapeSpin(shape.shapeType), false, false);
-                if (shape.shapeType != before) PlayTurn(shape);
+                if (shape.shapeType != before)
+                {
+                    PlayTurn(shape);
+                    Engine.Audio.Play(Cue.Turn);
+                }
             }
             ChickCanPlaced();
             BoardChanged();
@@ -139,6 +145,7 @@ public partial class Game
             ChargeSpin(shape);
             Shape3.SetInfo(shape.shapeType, true, false);
             GlideInto(Shape3);
+            Engine.Audio.Play(Cue.Park);
             if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();
             guideAnimaCtrl.SelectedIndex = 0;
             ChickCanPlaced();
@@ -149,7 +156,11 @@ public partial class Game
         if (CurrentSetGrid is not { } grid || AnyOccupied(grid))
         {
             shape.SetLastStatus();
-            if (moved) GlideInto(shape);
+            if (moved)
+            {
+                GlideInto(shape);
+                Engine.Audio.Play(Cue.CannotDrop);
+            }
             return;
         }
         RememberTray(shape);
@@ -157,6 +168,7 @@ public partial class Game
         foreach (var c in grid)
             GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
+        Engine.Audio.Play(Cue.Drop);
         _moves++;
         Eliminate(grid.Count);
         if (Shape0.HideStatus && Shape1.HideStatus && Shape2.HideStatus) SetShapeInfo();

@@ -1,6 +1,7 @@
 // Level mode: the day's three levels of score targets on the level bar, each target paying keys.
 using Data;
 using Ninefold.Platform;
+using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
 
 namespace UILogic;
@@ -76,6 +77,7 @@ public partial class Game
         if (CurrentNeedScore.Count > 1 && GameData.CheckpointScore >= CurrentNeedScore[0])
         {
             GetKey();
+            Engine.Audio.Play(Cue.KeyEarned);
             CurrentNeedScore.RemoveAt(0);
             if (Getkeynum < BoxList.Count)
             {
@@ -90,6 +92,8 @@ public partial class Game
         if (GameData.CheckpointScore >= CurrentNeedScore[^1])
         {
             GetKey();
+            // The level's last key is heard as the level-up.
+            Engine.Audio.Play(Cue.LevelUp);
             // From the bar's right end, wherever the bar sits.
             FlyKey(AnchorBar is null ? null : new Vec2(AnchorBar.X + AnchorBar.Width, AnchorBar.Y));
             Getkeynum = 0;

@@ -26,11 +26,13 @@ public partial class Game
         CopyResultInit();
     }
 
-    // The lost and result panels arrive with their "in" transition.
+    // The lost and result panels arrive with their "in" transition and their sound.
     private void OnEndPanelShown()
     {
         var panel = WinOrLostCtrl.SelectedIndex switch { 1 => WinCom, 2 => LostCom, _ => null };
         panel?.GetTransition("in")?.Play();
+        if (WinOrLostCtrl.SelectedIndex == PanelResult) Engine.Audio.Play(Cue.ResultPanel);
+        else if (WinOrLostCtrl.SelectedIndex == PanelLost) Engine.Audio.Play(Cue.LostPanel);
     }
 
     /// <summary>Fills the result panel with the final score, the last tray and the final board, and ends the running score.</summary>

@@ -1,4 +1,4 @@
-// The hall: start panel with the key bar and the exchange, settings panel, calendar and language list.
+// The hall: start panel with the key bar and the exchange, settings panel with language and sound, calendar and language list.
 using Data;
 using Ninefold.Platform.Engine;
 using Ninefold.Platform.UI;
@@ -24,6 +24,9 @@ public sealed partial class UIHall : BaseUI
     public UiComponent LanguageCom = null!;
     public UiController LanguageChooseCtrl = null!;
     public UiList LanguageList = null!;
+    public UiSlider VolumeSlider = null!;
+    public UiText VolumeText = null!;
+    public UiButton MuteSwitch = null!;
 
     public override string PackName => "UIHall";
 
@@ -56,6 +59,7 @@ public sealed partial class UIHall : BaseUI
         Child<UiText>(SettingCom, "keyLegend").Text = KeyLegend.Text;
         Child<UiObject>(SettingCom, "n2").OnClick.Add(CloseSettings);
         Child<UiObject>(SettingCom, "n4").OnClick.Add(OpenLanguages);
+        SoundSettingsInfo();
 
         LanguageCom = Child<UiComponent>(pane, "n46");
         Child<UiObject>(LanguageCom, "n2").OnClick.Add(CloseLanguages);
@@ -103,6 +107,41 @@ public sealed partial class UIHall : BaseUI
             StartCom.GetTransition("noKeys")?.Play();
         }
     }
+
+    /// <summary>Binds the volume slider and the mute switch to the audio service; they follow it however it changes (the M key too).</summary>
+    private void SoundSettingsInfo()
+    {
+        VolumeSlider = Child<UiSlider>(SettingCom, "volume");
+        VolumeSlider.Max = 100;
+        VolumeSlider.OnChanged.Add(OnVolumeDragged);
+        VolumeSlider.OnChangeEnd.Add(OnVolumeSet);
+        VolumeText = Child<UiText>(SettingCom, "volumeValue");
+        MuteSwitch = Child<UiButton>(SettingCom, "mute");
+        MuteSwitch.OnClick.Add(OnMuteClicked);
+        Engine.Audio.Changed -= RefreshSound;
+        Engine.Audio.Changed += RefreshSound;
+        RefreshSound();
+    }
+
+    private void RefreshSound()
+    {
+        var percent = (int)MathF.Round(Engine.Audio.Volume * 100);
+        VolumeSlider.Value = percent;
+        VolumeText.Text = percent + "%";
+        Controller(MuteSwitch, "checked").SelectedIndex = Engine.Audio.Muted ? 1 : 0;
+    }
+
+    // The volume follows the grip while it moves; the file is written once, when the grip is let go.
+    private void OnVolumeDragged() => Engine.Audio.Volume = (float)(VolumeSlider.Value / 100);
+
+    private void OnVolumeSet()
+    {
+        Engine.Audio.SaveSettings();
+        // A drop at the new level, so the player hears what was chosen.
+        Engine.Audio.Play(Cue.Drop);
+    }
+
+    private void OnMuteClicked() => Engine.Audio.ToggleMute();
 
     /// <summary>Esc closes the dialog on top, one level at a time: the language list before the settings under it.</summary>
     protected override bool OnBack()

@@ -1,6 +1,7 @@
 // The application's entry: starts the window manager, asks for the loading window, drives the manager every frame.
 using Data;
 using Ninefold.Platform.Engine;
+using Ninefold.Platform.UI;
 
 namespace UILogic;
 
@@ -21,6 +22,10 @@ public sealed class Main : Behaviour
 
     public override void Start()
     {
+        // The sounds are handed over first, so an output that renders them in the background starts at once.
+        Engine.Audio.Load(GameSounds.Bank());
+        UiRoot.Inst.Stage.OnButtonClick.Add(OnButtonClick);
+
         _scene = SceneObject?.Scene ?? Scene.Current;
         if (_scene is not null) _scene.FrameEnded += SaveQueue.Flush;
         UIMgr.Instance.Init();
@@ -51,4 +56,6 @@ public sealed class Main : Behaviour
         if (_scene is not null) _scene.FrameEnded -= SaveQueue.Flush;
         _scene = null;
     }
+
+    private static void OnButtonClick() => Engine.Audio.Play(Cue.Button);
 }

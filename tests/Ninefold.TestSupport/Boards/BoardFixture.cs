@@ -17,8 +17,9 @@ public sealed class BoardFixture : IDisposable
 
     public BoardFixture(IRandomSource? random = null)
     {
-        _ui = new GamePackageScope();
+        // The record's scope first: its reset is the whole process's, and the package scope builds on it.
         _saved = new SavedStateScope();
+        _ui = new GamePackageScope();
         Engine.Clock = new FixedDateSource(Today);
         if (random is not null) Engine.Random = random;
 
@@ -108,7 +109,7 @@ public sealed class BoardFixture : IDisposable
     public void Dispose()
     {
         Engine.Clock = _previousClock;
-        _saved.Dispose();
         _ui.Dispose();
+        _saved.Dispose();
     }
 }

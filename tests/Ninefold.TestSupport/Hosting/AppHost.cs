@@ -14,10 +14,10 @@ namespace Ninefold.TestSupport;
 public static partial class AppHost
 {
     /// <summary>A fresh host with the game's singletons reset; nothing booted yet.</summary>
-    public static HeadlessHost Create(DateTime? date = null, int seed = 1, IPrefStore? prefs = null)
+    public static HeadlessHost Create(DateTime? date = null, int seed = 1, IPrefStore? prefs = null, string? dataPath = null)
     {
         ResetGame();
-        return new HeadlessHost(date, seed, prefs);
+        return new HeadlessHost(date, seed, prefs, dataPath);
     }
 
     /// <summary>
@@ -26,9 +26,9 @@ public static partial class AppHost
     /// packages from text.
     /// </summary>
     public static HeadlessHost Boot(Type? loadingWindow = null, Action<HeadlessHost>? beforeBoot = null,
-        DateTime? date = null, int seed = 1, IPrefStore? prefs = null)
+        DateTime? date = null, int seed = 1, IPrefStore? prefs = null, string? dataPath = null)
     {
-        var host = Create(date, seed, prefs);
+        var host = Create(date, seed, prefs, dataPath);
         Main.LoadingWindowClass = loadingWindow;
         beforeBoot?.Invoke(host);
         host.Boot<Main>();

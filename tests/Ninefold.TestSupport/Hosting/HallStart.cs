@@ -13,7 +13,7 @@ public static class HallStart
     /// Boots <see cref="Main"/> on <paramref name="date"/>. <paramref name="record"/> fills the record that is
     /// saved before the start, as a previous run would have left it.
     /// </summary>
-    public static HeadlessHost Boot(DateTime date, Action? record = null, int seed = 1)
+    public static HeadlessHost Boot(DateTime date, Action? record = null, int seed = 1, string? dataPath = null)
     {
         var prefs = new MemoryPrefStore();
         if (record is not null)
@@ -26,7 +26,7 @@ public static class HallStart
             // The previous run ends: what it changed is written.
             SaveQueue.Flush();
         }
-        var host = AppHost.Boot(date: date, seed: seed, prefs: prefs);
+        var host = AppHost.Boot(date: date, seed: seed, prefs: prefs, dataPath: dataPath);
         Assert.True(host.RunUntil(() => UIMgr.Instance.IsOpenWindow("UIHall") && !UIMgr.Instance.IsOpenWindow("UILoading"), 200));
         return host;
     }

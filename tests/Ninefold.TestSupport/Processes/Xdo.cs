@@ -42,18 +42,9 @@ public static class Xdo
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> steps, and releases there.</summary>
     public static void Drag(string window, Vector2 from, Vector2 to, int steps = 12)
     {
-        MoveTo(window, from);
+        Hold(window, from, to, steps);
         Thread.Sleep(100);
-        ProcessTools.Run("xdotool", "mousedown", "1");
-        Thread.Sleep(100);
-        for (var i = 1; i <= steps; i++)
-        {
-            MoveTo(window, Vector2.Lerp(from, to, i / (float)steps));
-            Thread.Sleep(50);
-        }
-        Thread.Sleep(100);
-        ProcessTools.Run("xdotool", "mouseup", "1");
-        Thread.Sleep(100);
+        Release();
     }
 
     /// <summary>Presses at <paramref name="from"/> and moves to <paramref name="to"/> in steps, keeping the button down (see <see cref="Release"/>).</summary>

@@ -1,6 +1,7 @@
 // A fresh record, an in-memory preference store and a captured log for one saved-state test.
 using Data;
 using Ninefold.Platform.Engine;
+using UILogic;
 
 namespace Ninefold.TestSupport;
 
@@ -18,8 +19,7 @@ public sealed class SavedStateScope : IDisposable
     {
         Prefs = store ?? new MemoryPrefStore();
         Engine.Prefs = Prefs;
-        GameData.ResetToDefaults();
-        GameStatistics.ResetToDefaults();
+        AppState.Reset();
         Debug.AddSink(Log);
     }
 
@@ -49,8 +49,7 @@ public sealed class SavedStateScope : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(Log);
-        GameData.ResetToDefaults();
-        GameStatistics.ResetToDefaults();
+        AppState.Reset();
         _engine.Dispose();
     }
 }

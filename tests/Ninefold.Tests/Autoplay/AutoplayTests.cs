@@ -52,16 +52,7 @@ public sealed class AutoplayTests
     [Fact]
     public void Planner_finds_nothing_when_no_shape_fits()
     {
-        var board = Board(
-            "#.#.#.#.#",
-            ".#.#.#.#.",
-            "#.#.#.#.#",
-            ".#.#.#.#.",
-            "#.#.#.#.#",
-            ".#.#.#.#.",
-            "#.#.#.#.#",
-            ".#.#.#.#.",
-            "#.#.#.#.#");
+        var board = Board(Checker);
         Assert.Null(new GreedyPlanner().Best(board, [ShapeType.B_0, ShapeType.B_1, ShapeType.F_0, null]));
         Assert.NotNull(new GreedyPlanner().Best(board, [ShapeType.B_0, null, null, ShapeType.O_0]));
     }

@@ -121,7 +121,7 @@ public sealed class HostFilesTests : IDisposable
     public void A_broken_package_stops_the_start_naming_file_component_and_field()
     {
         File.WriteAllText(Path.Combine(_dir, "Good.json"), """{ "components": { "Main": { "width": 10, "height": 10 } } }""");
-        File.WriteAllText(Path.Combine(_dir, "Bad.json"), """{ "components": { "Main": { "kind": "slider" } } }""");
+        File.WriteAllText(Path.Combine(_dir, "Bad.json"), """{ "components": { "Main": { "kind": "dial" } } }""");
         UiPackage.RemoveAllPackages();
         UiPackage.SearchPath = _dir;
         var e = Assert.Throws<UiPackageException>(() => PackageCatalog.LoadAll());

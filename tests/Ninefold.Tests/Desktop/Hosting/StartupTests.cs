@@ -48,7 +48,7 @@ public sealed class StartupTests
             var hall = Path.Combine(copy, "assets", "ui", "UIHall.json");
             var package = JsonNode.Parse(File.ReadAllText(hall))!;
             var first = package["components"]!.AsObject().First();
-            first.Value!["kind"] = "slider";
+            first.Value!["kind"] = "dial";
             File.WriteAllText(hall, package.ToJsonString());
 
             using var game = DesktopProcess.Start(DesktopProcess.NewDataDir(), [], new Dictionary<string, string?> { ["DISPLAY"] = null },

@@ -23,7 +23,7 @@ public class EndOfGameTests
     ];
 
     // A checkerboard: no two free cells above each other, nothing complete.
-    private static readonly string[] Checkerboard =
+    internal static readonly string[] Checkerboard =
     [
         "#.#.#.#.#",
         ".#.#.#.#.",
@@ -150,11 +150,7 @@ public class EndOfGameTests
     public void A_continue_that_still_leaves_nothing_to_play_keeps_the_lost_panel_open()
     {
         using var host = AppHost.OpenGame(false);
-        var game = host.Game();
-        game.SetBoard(Checkerboard);
-        game.Offer(ShapeType.E_1, ShapeType.E_1, ShapeType.A_0);
-        host.Drag("Shape2", 1, 1);
-        host.Settle();
+        var game = LoseOnTheCheckerboard(host);
         Assert.Equal(2, game.WinOrLostCtrl.SelectedIndex);
 
         host.Tap("Game/Lost/n10");
@@ -206,11 +202,7 @@ public class EndOfGameTests
     public void Play_again_starts_a_new_game_on_an_empty_board()
     {
         using var host = AppHost.OpenGame(false);
-        var game = host.Game();
-        game.SetBoard(Checkerboard);
-        game.Offer(ShapeType.E_1, ShapeType.E_1, ShapeType.A_0);
-        host.Drag("Shape2", 1, 1);
-        host.Settle();
+        var game = LoseOnTheCheckerboard(host);
         host.Tap("Game/Lost/n0");
 
         host.Tap("Game/Win/n6");
@@ -230,11 +222,7 @@ public class EndOfGameTests
     public void The_result_panel_goes_back_to_the_hall_with_a_fresh_board()
     {
         using var host = AppHost.OpenGame(false);
-        var game = host.Game();
-        game.SetBoard(Checkerboard);
-        game.Offer(ShapeType.E_1, ShapeType.E_1, ShapeType.A_0);
-        host.Drag("Shape2", 1, 1);
-        host.Settle();
+        var game = LoseOnTheCheckerboard(host);
         host.Tap("Game/Lost/n0");
 
         host.PointerDown(HeadlessHost.CentreOf(host.Get("Game/Win/n26")));
@@ -243,6 +231,17 @@ public class EndOfGameTests
         Assert.Equal(0, game.WinOrLostCtrl.SelectedIndex);
         Assert.Equal(AppHost.EmptyBoard(), game.Board());
         Assert.Contains(UIMgr.Instance.mCmds, c => c.uiName == "UIHall" && c.cmdType == UIMgr.CommandType.Show);
+    }
+
+    // A single block dropped on the checkerboard leaves two standing bars of five that fit nowhere: the lost panel opens.
+    private static Game LoseOnTheCheckerboard(HeadlessHost host)
+    {
+        var game = host.Game();
+        game.SetBoard(Checkerboard);
+        game.Offer(ShapeType.E_1, ShapeType.E_1, ShapeType.A_0);
+        host.Drag("Shape2", 1, 1);
+        host.Settle();
+        return game;
     }
 
     private static IEnumerable<GameItem> Field(Game game) => game.GameMatrix.Where(kv => kv.Key.y < 9).Select(kv => kv.Value);

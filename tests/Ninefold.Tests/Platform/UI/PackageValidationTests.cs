@@ -17,7 +17,7 @@ public sealed class PackageValidationTests : ToolkitTestBase
     {
         { """{ "components": { "Main": { "width": 1, """, "-", "file", "not valid JSON" },
         { """[1, 2]""", "-", "file", "JSON object" },
-        { """{ "components": { "Main": { "kind": "slider" } } }""", "Main", "kind", "unknown kind 'slider'" },
+        { """{ "components": { "Main": { "kind": "dial" } } }""", "Main", "kind", "unknown kind 'dial'" },
         { MainWith("""{ "type": "sprite", "name": "a" }"""), "Main", "child 'a', field 'type'", "unknown type 'sprite'" },
         { MainWith("""{ "name": "a" }"""), "Main", "child 'a', field 'type'", "missing" },
         { MainWith("""{ "type": "component", "name": "a" }"""), "Main", "child 'a', field 'src'", "missing" },
