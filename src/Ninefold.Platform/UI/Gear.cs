@@ -24,7 +24,8 @@ public enum GearKind
 public sealed class Gear(GearKind kind, string controllerName)
 {
     public GearKind Kind { get; } = kind;
-    public string ControllerName { get; } = controllerName;
+    // Interned: the gears and controllers of a package share one string per name, so matching them is a reference check.
+    public string ControllerName { get; } = string.Intern(controllerName);
 
     /// <summary>Pages on which a Display or Grayed gear is on.</summary>
     public HashSet<int> Pages { get; } = [];

@@ -7,7 +7,7 @@ public sealed class UiController(string name, IReadOnlyList<string> pageNames)
     private readonly EventContext _context = new();
     private int _selected;
 
-    public string Name { get; } = name;
+    public string Name { get; } = string.Intern(name);
 
     public IReadOnlyList<string> PageNames { get; } = pageNames;
 
