@@ -601,6 +601,33 @@ def badge(name, letters):
     ]}
 
 
+WARN, WARN_LIGHT = "#E5484D", "#FF8A8F"
+
+
+def save_notice():
+    """The card that tells the player, over any screen, that progress cannot be saved, and where and why.
+
+    It takes no touch, so play goes on under it; the game fills "detail" and plays "in" and "out".
+    """
+    x, y, w, h = 300, 28, 1320, 176
+    children = [
+        panel("shadow", x, y + 8, w, h, fill=SHADOW, line=SHADOW, alpha=0.5),
+        panel("card", x, y, w, h, line=WARN),
+        graph("badge", x + 34, y + 38, 100, 100, WARN, "ellipse", fill2="#B8323A", lineWidth=3, lineColor=WARN_LIGHT),
+        text("mark", x + 34, y + 38, 100, 100, "!", 64, TEXT, align="center", bold=True),
+        text("title", x + 164, y + 22, w - 200, 54, "Progress cannot be saved", 38, TEXT, bold=True),
+        text("detail", x + 164, y + 78, w - 200, 40, "", 24, WARN_LIGHT),
+        text("hint", x + 164, y + 120, w - 200, 36,
+             "You can keep playing: the last saved progress is kept, and every change tries again.", 22, TEXT_DIM),
+    ]
+    steps = [{"target": "", "prop": "alpha", "time": 0, "duration": 0.25, "from": 0, "to": 1, "ease": "quadOut"}]
+    steps += [{"target": c["name"], "prop": "xy", "time": 0, "duration": 0.3, "from": [c["x"], c["y"] - 40],
+               "to": [c["x"], c["y"]], "ease": "cubicOut"} for c in children]
+    out = [{"target": "", "prop": "alpha", "time": 0, "duration": 0.4, "from": 1, "to": 0, "ease": "quadIn"}]
+    return {"width": 1920, "height": 260, "opaque": False, "children": children,
+            "transitions": {"in": steps, "out": out}}
+
+
 def hall_package():
     main_children = [
         graph("bg", 0, 0, 1920, 1080, BG_TOP, fill2=BG_BOTTOM),
@@ -645,6 +672,7 @@ def hall_package():
         "Plot": plot(730, 240),
         "MonthPlot": plot(340, 240),
         "LanguageRow": language_row(),
+        "SaveNotice": save_notice(),
     }
     for kind in GEMS:
         components[f"Trophy_{kind}"] = trophy(kind)

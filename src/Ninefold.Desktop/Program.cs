@@ -2,5 +2,7 @@
 using Ninefold.Desktop.CommandLine;
 using Ninefold.Desktop.Hosting;
 
+// First of all: a SIGTERM or Ctrl+C from here on asks for a clean stop instead of ending the process.
+using var signals = new ShutdownSignals();
 // The one place the window project names the game: everything else it learns through the description.
-return new DesktopCommandLine(options => DesktopHost.Run(new UILogic.GameDescription(), options)).Invoke(args);
+return new DesktopCommandLine(options => DesktopHost.Run(new UILogic.GameDescription(), options, signals), signals).Invoke(args);

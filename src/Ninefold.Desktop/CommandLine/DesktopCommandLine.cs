@@ -16,8 +16,11 @@ public sealed class DesktopCommandLine
     /// <summary>The name of the executable, shown in the help whichever way the game was started.</summary>
     public const string ExecutableName = "ninefold";
 
-    public DesktopCommandLine(Func<DesktopOptions, int> run)
+    /// <param name="run">Runs the game with the options of a call without a subcommand.</param>
+    /// <param name="signals">The process's termination signals; a subcommand lets them end the process again.</param>
+    public DesktopCommandLine(Func<DesktopOptions, int> run, Ninefold.Desktop.Hosting.ShutdownSignals? signals = null)
     {
+        _signals = signals;
         var defaultData = DataFolder.Default();
         DataDir = new Option<string>("--data-dir")
         {
@@ -51,9 +54,17 @@ public sealed class DesktopCommandLine
             new System.CommandLine.Help.HelpOption(), new VersionOption(),
             DataDir, Window, Fullscreen, Mute, Screenshot, ScreenshotFrame, ScreenshotDir, ScreenshotEvery, ExitAfter, Autoplay, Stats,
         };
+        OptionChecks.IsPath(DataDir);
+        OptionChecks.IsPath(Screenshot);
+        OptionChecks.IsPath(ScreenshotDir);
+        OptionChecks.IsPath(Stats);
+        OptionChecks.IsSeconds(ScreenshotEvery, max: 24 * 3600);
+        OptionChecks.IsSeconds(ExitAfter, max: 7 * 24 * 3600);
         Root.Subcommands.Add(Ninefold.Desktop.Autoplay.SimulateCommand.Create());
         Root.SetAction(result => run(Read(result)));
     }
+
+    private readonly Ninefold.Desktop.Hosting.ShutdownSignals? _signals;
 
     public Command Root { get; }
 
@@ -97,6 +108,12 @@ public sealed class DesktopCommandLine
             error.WriteLine();
             Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
             return UsageExitCode;
+        }
+        if (result.CommandResult.Command != Root && _signals is { } signals)
+        {
+            // A subcommand has no clean stop of its own: a signal ends it as it would any program.
+            signals.Dispose();
+            if (signals.Requested) return 128 + 15;
         }
         return result.Invoke(new InvocationConfiguration
         {

@@ -6,6 +6,8 @@ namespace Ninefold.Desktop.Hosting;
 /// <summary>Writes only error lines, to standard error.</summary>
 public sealed class ConsoleErrorSink : ILogSink
 {
+    public override string ToString() => "on the terminal";
+
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Error) Console.Error.WriteLine("ninefold: " + message);

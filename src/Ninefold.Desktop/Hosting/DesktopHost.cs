@@ -26,19 +26,28 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly EngineServices _services;
     private readonly Task<StartupFiles> _files;
+    private readonly ShutdownSignals _signals;
     private volatile bool _exitRequested;
 
-    private DesktopHost(IGameDescription game, DesktopOptions options, EngineServices services, Task<StartupFiles> files)
+    private DesktopHost(IGameDescription game, DesktopOptions options, EngineServices services, Task<StartupFiles> files,
+        ShutdownSignals signals)
     {
         _game = game;
         _options = options;
         _services = services;
         _files = files;
+        _signals = signals;
     }
 
-    /// <summary>Runs <paramref name="game"/> with <paramref name="options"/>; returns the process exit code.</summary>
-    public static int Run(IGameDescription game, DesktopOptions options)
+    /// <summary>
+    /// Runs <paramref name="game"/> with <paramref name="options"/>; returns the process exit code.
+    /// <paramref name="signals"/> are those the process listens to from its first line (a termination asked for
+    /// during the start ends the run cleanly as soon as the game can stop); without them the run listens from here.
+    /// </summary>
+    public static int Run(IGameDescription game, DesktopOptions options, ShutdownSignals? signals = null)
     {
+        using var own = signals is null ? new ShutdownSignals() : null;
+        signals ??= own!;
         // Before anything reads or writes the folder: a second game on it must leave it alone.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
         if (folderLock is null)
@@ -49,7 +58,7 @@ public sealed class DesktopHost
         EngineServices services;
         try
         {
-            services = EngineServices.Install(options);
+            services = EngineServices.Install(options, game.RecordKey);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,13 +76,19 @@ public sealed class DesktopHost
                 Console.Error.WriteLine(problem);
                 return StartFailure;
             }
-            return new DesktopHost(game, options, services, files).RunWindow();
+            if (signals.Requested)
+            {
+                Engine.Prefs.Save();
+                Debug.Log("Ninefold stopped before its window opened: asked to quit");
+                return 0;
+            }
+            return new DesktopHost(game, options, services, files, signals).RunWindow();
         }
     }
 
     private int RunWindow()
     {
-        using var signals = new ShutdownSignals();
+        var signals = _signals;
         using var window = NativeWindow.Open(WindowState.Load(_options.DataDir), _options);
         if (!window.IsReady)
         {

@@ -13,7 +13,7 @@ public sealed class EngineServices : IDisposable
     private readonly FileLogSink? _fileLog;
     private readonly ConsoleErrorSink _console = new();
 
-    private EngineServices(DesktopOptions options)
+    private EngineServices(DesktopOptions options, string? recordKey)
     {
         Directory.CreateDirectory(options.DataDir);
         Debug.AddSink(_console);
@@ -30,7 +30,7 @@ public sealed class EngineServices : IDisposable
         Engine.Time = Clock;
         Engine.Clock = new SystemDateSource();
         Engine.Random = new SeededRandom();
-        Engine.Prefs = new JsonFilePrefStore(options.DataDir);
+        Engine.Prefs = new JsonFilePrefStore(options.DataDir, preferredKey: recordKey);
         Engine.Directories = new AppDirectories(options.DataDir, AppContext.BaseDirectory);
         Engine.Clipboard = new RaylibClipboard();
         UiPackage.SearchPath = Engine.Directories.UiPath;
@@ -45,7 +45,8 @@ public sealed class EngineServices : IDisposable
     public RaylibAudioOutput Sound { get; } = new();
 
     /// <summary>Creates the data folder, opens the log and installs every service.</summary>
-    public static EngineServices Install(DesktopOptions options) => new(options);
+    /// <param name="recordKey">The preference key read first from a file beyond its bounds (the game's record).</param>
+    public static EngineServices Install(DesktopOptions options, string? recordKey = null) => new(options, recordKey);
 
     public void Dispose()
     {

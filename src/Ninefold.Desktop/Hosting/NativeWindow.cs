@@ -37,6 +37,16 @@ public sealed class NativeWindow : IDisposable
         var window = new NativeWindow(state);
         if (!Raylib.IsWindowReady()) return window;
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        // The monitor is known only now: a remembered size larger than it shrinks to fit, keeping its shape
+        // (the native library tells no work area, so the monitor's size stands for it). A size asked for stays.
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = options.Window is null ? state.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) : state;
+        if (fitted != state)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            state = fitted with { X = null, Y = null };
+            window._windowed = state;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(AppContext.BaseDirectory);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

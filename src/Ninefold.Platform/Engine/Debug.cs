@@ -1,7 +1,10 @@
 // The engine's debug log: ordinary and error lines, fanned out to the registered sinks.
 namespace Ninefold.Platform.Engine;
 
-/// <summary>The debug log. Lines go to every registered sink.</summary>
+/// <summary>
+/// The debug log. Lines go to every registered sink. A sink that throws (a full disk, a closed terminal)
+/// is dropped at once, the other sinks get one line saying so, and the caller never sees the failure.
+/// </summary>
 public static class Debug
 {
     private static readonly List<ILogSink> Sinks = [];
@@ -33,7 +36,29 @@ public static class Debug
     {
         lock (Gate)
         {
-            foreach (var sink in Sinks) sink.Write(level, message);
+            var dropped = WriteAll(level, message);
+            // Saying so may fail on another sink too; each pass drops at least one sink, so this ends.
+            while (dropped is { } note) dropped = WriteAll(LogLevel.Error, note);
         }
+    }
+
+    // Writes to every sink; drops those that fail and returns the line that says so (null when none failed).
+    private static string? WriteAll(LogLevel level, string message)
+    {
+        string? note = null;
+        for (var i = 0; i < Sinks.Count; i++)
+        {
+            try
+            {
+                Sinks[i].Write(level, message);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                var sink = Sinks[i];
+                Sinks.RemoveAt(i--);
+                note = (note is null ? "" : note + "; ") + $"the log {sink} failed ({e.Message}) and is no longer written";
+            }
+        }
+        return note;
     }
 }

@@ -21,5 +21,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {tag} {message}");
     }
 
-    public void Dispose() => _writer.Dispose();
+    public override string ToString() => "file " + Path;
+
+    /// <summary>Closes the file; lines still buffered after a failed write are given up.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The disk refused the last lines; the game has been told when they failed.
+        }
+    }
 }

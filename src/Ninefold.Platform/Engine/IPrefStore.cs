@@ -13,4 +13,10 @@ public interface IPrefStore
 
     /// <summary>Writes every pending change to lasting storage.</summary>
     void Save();
+
+    /// <summary>
+    /// Set while saves fail (the changes stay pending and every later save tries again); null once a save
+    /// succeeds, and always for a store that cannot fail. The same object stays while the reason stays.
+    /// </summary>
+    PrefSaveFailure? SaveFailure => null;
 }

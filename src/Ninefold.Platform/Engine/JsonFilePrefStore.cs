@@ -7,12 +7,15 @@ namespace Ninefold.Platform.Engine;
 
 /// <summary>
 /// Preferences in <c>prefs.json</c> inside a folder: one JSON object whose members are the keys, each a
-/// string or an integer. The file is read once, at construction. <see cref="Save"/> writes the whole file
-/// to a temporary file in the same folder, flushes it to disk and renames it over the old one, so a crash
-/// at any moment leaves either the old or the new file. A file that cannot be read is moved aside as
-/// <c>prefs.json.corrupt-yyyyMMddTHHmmssZ</c> and the store starts empty; members of other types are
-/// dropped, a damaged file keeps the members that end before the damage, and a copy of such a file is
-/// kept aside the same way.
+/// string or an integer. The file is read once, at construction, within <see cref="Bounds"/>, and only if
+/// it is a plain file. <see cref="Save"/> writes the whole file to a temporary file in the same folder,
+/// flushes it to disk and renames it over the old one, so a crash at any moment leaves either the old or
+/// the new file. A file that cannot be read at all (or a folder, pipe or device in its place) is moved
+/// aside as <c>prefs.json.corrupt-yyyyMMddTHHmmssZ</c> and the store starts empty. A damaged file keeps
+/// what can be read: members of other types are dropped, a member whose text is bad is mended, one too
+/// large or too deep is left out, and broken structure keeps the members before it; a copy of such a file
+/// is kept aside the same way. A file beyond the bounds is moved aside whole and what was read within them
+/// (the preferred key first) is written back at once. Each problem is one error line.
 /// </summary>
 public sealed class JsonFilePrefStore : IPrefStore
 {
@@ -31,8 +34,16 @@ public sealed class JsonFilePrefStore : IPrefStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>
+    /// How much of the file is read: 2 MiB of members in all, 1 MiB for one member, nesting 64, 1,024 members,
+    /// and no more than 64 MiB looked at.
+    /// </summary>
+    public static readonly JsonReadBounds Bounds = new(
+        MaxBytes: 2 << 20, MaxMemberBytes: 1 << 20, MaxDepth: 64, MaxMembers: 1024, ScanBytes: 64L << 20);
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
+    private readonly string? _preferredKey;
 
     // Set while an unreadable file could not be kept aside: it must not be overwritten until it is.
     private string? _pendingAside;
@@ -40,11 +51,14 @@ public sealed class JsonFilePrefStore : IPrefStore
     /// <summary>Opens the store in <paramref name="folder"/>, reading <c>prefs.json</c> if it is there.</summary>
     /// <param name="folder">The folder of the file; created on the first save if missing.</param>
     /// <param name="utcNow">The clock that stamps the names of files moved aside (tests pass a fixed one).</param>
-    public JsonFilePrefStore(string folder, Func<DateTime>? utcNow = null)
+    /// <param name="preferredKey">The key read first when a file is beyond the bounds: it is kept whatever the
+    /// number of other members, and its text is cut to the member bound rather than left out.</param>
+    public JsonFilePrefStore(string folder, Func<DateTime>? utcNow = null, string? preferredKey = null)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _preferredKey = preferredKey;
         RemoveLeftoverTemp();
         Load();
     }
@@ -66,6 +80,8 @@ public sealed class JsonFilePrefStore : IPrefStore
     public string? SetAsidePath { get; private set; }
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public PrefSaveFailure? SaveFailure { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -98,8 +114,9 @@ public sealed class JsonFilePrefStore : IPrefStore
     }
 
     /// <summary>
-    /// Writes the whole store when something changed since the last write. A failed write is logged and
-    /// leaves the old file in place; the changes stay pending for the next call.
+    /// Writes the whole store when something changed since the last write. A failed write leaves the old
+    /// file in place and the changes pending for the next call; it is logged once, and further failures
+    /// for the same reason are only counted (see <see cref="SaveFailure"/>) until a save succeeds.
     /// </summary>
     public void Save()
     {
@@ -107,7 +124,7 @@ public sealed class JsonFilePrefStore : IPrefStore
         if (_pendingAside is not null && !File.Exists(FilePath)) _pendingAside = null;
         if (_pendingAside is { } problem && !SetAside(move: false, problem))
         {
-            Debug.LogError($"{FilePath}: preferences not saved, the unreadable file could not be kept aside");
+            Failed("the unreadable file could not be kept aside");
             return;
         }
         try
@@ -124,11 +141,41 @@ public sealed class JsonFilePrefStore : IPrefStore
             File.Move(TempPath, FilePath, overwrite: true);
             IsDirty = false;
             WriteCount++;
+            if (SaveFailure is { } failure)
+            {
+                Debug.Log($"{FilePath}: preferences saved again after {failure.Attempts} failed attempt(s)");
+                SaveFailure = null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"{FilePath}: preferences not saved ({e.Message}); the previous file is kept");
             TryDelete(TempPath);
+            Failed(e.Message);
+        }
+    }
+
+    private void Failed(string reason)
+    {
+        if (SaveFailure is { } same && same.Reason == reason)
+        {
+            same.Attempts++;
+            return;
+        }
+        var before = SaveFailure is { } other ? $" (after {other.Attempts} failed attempt(s) for: {other.Reason})" : "";
+        var kept = IsPlainFile(FilePath) ? "the last saved file is kept" : "nothing was saved before";
+        Debug.LogError($"{FilePath}: preferences not saved ({reason}){before}; {kept}; every change tries again, further failures like this one are counted, not logged");
+        SaveFailure = new PrefSaveFailure(FilePath, reason);
+    }
+
+    private static bool IsPlainFile(string path)
+    {
+        try
+        {
+            return File.Exists(path) && (File.GetAttributes(path) & FileAttributes.Directory) == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -150,30 +197,28 @@ public sealed class JsonFilePrefStore : IPrefStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        byte[] bytes;
+        if (!RegularFile.AnythingAt(FilePath)) return;
+        JsonObjectRead read;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            using var stream = RegularFile.OpenRead(FilePath, out var refused);
+            if (stream is null)
+            {
+                SetAside(move: true, refused!);
+                return;
+            }
+            read = SalvagingJsonReader.Read(stream, Bounds, _preferredKey);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside(move: true, $"cannot be read ({e.Message})");
             return;
         }
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
-        // The parser checks encoding only when a string is read; a bad byte must not surface later.
-        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
-        {
-            SetAside(move: true, "is not UTF-8 text");
-            return;
-        }
-        var read = SalvagingJsonReader.Read(text.Span);
         if (read.Members.Count == 0 && !read.IsSoundObject)
         {
             string what;
-            if (read.Error is { } e) what = text.Span.Trim(" \t\r\n"u8).IsEmpty ? "is empty" : $"is not valid JSON (line {e.LineNumber + 1})";
+            if (read.IsBlank) what = "is empty";
+            else if (read.Error is { } e) what = $"is not valid JSON (line {e.LineNumber + 1})";
             else what = $"holds a JSON {read.RootKind.ToString().ToLowerInvariant()}, not an object";
             SetAside(move: true, what);
             return;
@@ -190,30 +235,41 @@ public sealed class JsonFilePrefStore : IPrefStore
             }
         }
         var problems = new List<string>();
+        if (read.OverBounds) problems.Add($"is beyond what is read ({Bounds.MaxBytes} bytes, {Bounds.MaxMembers} members, 1 member up to {Bounds.MaxMemberBytes} bytes)");
         // A cut-off or otherwise damaged file keeps the members that end before the damage.
         if (read.Error is { } error) problems.Add($"is not valid JSON after {read.Members.Count} member(s) (line {error.LineNumber + 1}); those were kept");
+        if (read.Notes.Count > 0) problems.Add("has damaged members: " + string.Join("; ", read.Notes));
         if (bad.Count > 0)
-            problems.Add($"has {bad.Count} member(s) that are neither text nor integer ({string.Join(", ", bad.Select(b => "\"" + b + "\""))}); they were dropped, the rest kept");
+            problems.Add($"has {bad.Count} member(s) that are neither text nor integer ({string.Join(", ", bad.Select(b => "\"" + Short(b) + "\""))}); they were dropped, the rest kept");
         if (problems.Count == 0) return;
-        SetAside(move: false, string.Join("; it ", problems));
-        // The file on disk differs from what was kept: the next save must write it clean.
+        // The file on disk differs from what was kept: the next save must write it clean. One beyond the
+        // bounds is not copied (it may be huge) but moved aside, and what was kept is written at once.
         IsDirty = true;
+        if (!read.OverBounds)
+        {
+            SetAside(move: false, string.Join("; it ", problems));
+            return;
+        }
+        if (SetAside(move: true, string.Join("; it ", problems), keepValues: true)) Save();
     }
 
+    private static string Short(string name) => name.Length <= 40 ? name : name[..40] + "…";
+
     /// <summary>Keeps the unreadable file under a stamped name and writes one error line.</summary>
-    private bool SetAside(bool move, string problem)
+    private bool SetAside(bool move, string problem, bool keepValues = false)
     {
-        if (move) _values.Clear();
+        if (move && !keepValues) _values.Clear();
         var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = FilePath + CorruptInfix + stamp;
         for (var n = 1; File.Exists(aside); n++) aside = FilePath + CorruptInfix + stamp + "-" + n;
         try
         {
-            if (move) File.Move(FilePath, aside);
+            if (move && Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else if (move) File.Move(FilePath, aside);
             else File.Copy(FilePath, aside);
             SetAsidePath = aside;
             _pendingAside = null;
-            var start = move ? "the store starts empty" : "the readable members are kept";
+            var start = move && !keepValues ? "the store starts empty" : "the readable members are kept";
             Debug.LogError($"{FilePath} {problem}; {(move ? "moved" : "copied")} to {Path.GetFileName(aside)}, {start}");
             return true;
         }

@@ -23,6 +23,9 @@ public interface IGameDescription
     /// <summary>Assemblies whose string literals the game may show.</summary>
     IReadOnlyList<Assembly> TextAssemblies { get; }
 
+    /// <summary>The preference key of the game's saved record: read first when a stored file is beyond its bounds.</summary>
+    string? RecordKey => null;
+
     /// <summary>Puts the game's entry (and what it talks to, such as its SDK) on <paramref name="scene"/>; it starts on the next frame.</summary>
     IGameSession Enter(Engine.Scene scene);
 }

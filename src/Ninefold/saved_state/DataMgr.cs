@@ -28,6 +28,24 @@ public static class DataMgr
         "LastDay", "LastMonth", "LastYear", "TodayChallenge", "Playing", "MyKey", "CheckpointLevel",
     ];
 
+    /// <summary>Longest record text read, in characters; a longer one is read up to here (a record this game
+    /// writes, with ten thousand completed days, is under 200 Ki).</summary>
+    public const int MaxDocumentChars = 256 * 1024;
+
+    /// <summary>Completed days read from a record; more are left out, the first ones kept.</summary>
+    public const int MaxCompletedDays = 10_000;
+
+    /// <summary>Day layouts read from a record: one a day of the month.</summary>
+    public const int MaxDayLayouts = 31;
+
+    // A record has 15 members of text, none nested; a map's entries are short texts.
+    private static readonly JsonReadBounds DocumentBounds = new(
+        MaxBytes: 8 * MaxDocumentChars, MaxMemberBytes: 4 * MaxDocumentChars, MaxDepth: 64, MaxMembers: 64, ScanBytes: 4 * MaxDocumentChars);
+
+    private static readonly JsonReadBounds CompletedDayBounds = DocumentBounds with { MaxMemberBytes = 4096, MaxMembers = MaxCompletedDays };
+
+    private static readonly JsonReadBounds DayLayoutBounds = DocumentBounds with { MaxMemberBytes = 4096, MaxMembers = MaxDayLayouts };
+
     private static bool _loading;
 
     private static readonly DocumentPart Document = new();
@@ -90,10 +108,11 @@ public static class DataMgr
 
         var mapErrors = new List<string>();
         List<string> problems;
+        var whole = text.Length <= MaxDocumentChars;
         _loading = true;
         try
         {
-            problems = Load(text, mapErrors);
+            problems = Load(whole ? text : text[..MaxDocumentChars], mapErrors, cutToBound: !whole);
         }
         finally
         {
@@ -102,7 +121,8 @@ public static class DataMgr
 
         if (problems.Count > 0 || mapErrors.Count > 0)
         {
-            prefs.SetString(CorruptKey, text);
+            // A text beyond the bound is kept up to the bound: a huge member must not be written on every save.
+            prefs.SetString(CorruptKey, whole ? text : text[..MaxDocumentChars]);
             prefs.Save();
             // One line for the whole document: the map messages first, then the other damage.
             if (problems.Count > 0) mapErrors.Add("存储数据损坏:" + string.Join("; ", problems));
@@ -111,34 +131,53 @@ public static class DataMgr
         SaveData();
     }
 
-    private static List<string> Load(string text, List<string> mapErrors)
+    private static List<string> Load(string text, List<string> mapErrors, bool cutToBound)
     {
         var problems = new List<string>();
-        var read = SalvagingJsonReader.Read(System.Text.Encoding.UTF8.GetBytes(text));
-        if (read.Error is { } error) problems.Add(read.Members.Count > 0 ? $"cut off after {read.Members.Count} member(s): {error.Message}" : error.Message);
+        // The completed days are the record's largest part; when the text was cut to the bound inside them,
+        // the days before the cut are kept.
+        var read = SalvagingJsonReader.Read(System.Text.Encoding.UTF8.GetBytes(text), DocumentBounds,
+            preferred: "CompleteChallenge", keepPreferredCut: cutToBound, wanted: IsRecordMember);
+        if (cutToBound) problems.Add($"longer than {MaxDocumentChars} characters, read up to there");
+        if (read.Error is { } error)
+        {
+            if (!cutToBound) problems.Add(read.Members.Count > 0 ? $"cut off after {read.Members.Count} member(s): {error.Message}" : error.Message);
+        }
         else if (read.RootKind != JsonValueKind.Object)
         {
             problems.Add("not an object: " + read.RootKind);
             return problems;
         }
+        problems.AddRange(read.Notes);
 
         var root = new Dictionary<string, JsonMember>(StringComparer.Ordinal);
         foreach (var member in read.Members) root[member.Name] = member;
 
+        var unreadableDate = DateParts.None;
         foreach (var name in ScalarMembers)
         {
+            var read1 = false;
             if (!root.TryGetValue(name, out var value))
             {
-                if (read.Error is null) problems.Add("missing " + name);
+                if (read.Error is null && !cutToBound) problems.Add("missing " + name);
             }
-            else if (value.Kind == JsonValueKind.String) AssignScalar(name, value.Text);
+            else if (value.Kind == JsonValueKind.String)
+            {
+                // Text that does not read loads as 0 or false, as the save rules say; the text is kept aside.
+                read1 = IsReadableText(name, value.Text);
+                if (!read1) problems.Add($"{name} \"{Short(value.Text)}\" is not {(IsFlag(name) ? "True or False" : "a number")}");
+                AssignScalar(name, value.Text);
+            }
             else
             {
                 // Not written by this game: a readable value still loads, anything else keeps the current one.
                 problems.Add($"{name} is {value.Kind}, not text");
-                if (IsReadable(name, value.Text)) AssignScalar(name, value.Text);
+                read1 = IsReadable(name, value.Text);
+                if (read1) AssignScalar(name, value.Text);
             }
+            if (!read1) unreadableDate |= DatePart(name);
         }
+        GameData.LastStartUnreadable = unreadableDate;
 
         foreach (var name in new[] { "CompleteChallenge", "MapDataToDay" })
         {
@@ -148,21 +187,41 @@ public static class DataMgr
 
         if (root.TryGetValue("CompleteChallenge", out var complete))
         {
-            if (TryReadMap(complete, out var map, out var mapError)) GameData.CompleteChallenge = map;
+            var cut = cutToBound && read.Notes.Any(n => n.StartsWith("\"CompleteChallenge\" cut short", StringComparison.Ordinal));
+            if (TryReadMap(complete, CompletedDayBounds, cut, problems, out var map, out var mapError)) GameData.CompleteChallenge = map;
             else mapErrors.Add(string.Format("CompleteChallenge 解析出错:{0}", mapError));
         }
 
         if (root.TryGetValue("MapDataToDay", out var days))
         {
-            if (TryReadMap(days, out var map, out var mapError)) GameData.MapDataToDay = map;
+            if (TryReadMap(days, DayLayoutBounds, cut: false, problems, out var map, out var mapError)) GameData.MapDataToDay = map;
             else mapErrors.Add(string.Format("MapDataToDay 解析出错:{0}", mapError));
         }
         return problems;
     }
 
-    private static bool IsReadable(string name, string rawText) => name is "TodayChallenge" or "Playing"
+    private static bool IsRecordMember(string name) =>
+        Array.IndexOf(ScalarMembers, name) >= 0 || name is "CompleteChallenge" or "MapDataToDay";
+
+    private static bool IsFlag(string name) => name is "TodayChallenge" or "Playing";
+
+    private static DateParts DatePart(string name) => name switch
+    {
+        "LastDay" => DateParts.Day,
+        "LastMonth" => DateParts.Month,
+        "LastYear" => DateParts.Year,
+        _ => DateParts.None,
+    };
+
+    private static bool IsReadable(string name, string rawText) => IsFlag(name)
         ? rawText is "true" or "false"
         : int.TryParse(rawText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+
+    private static bool IsReadableText(string name, string text) => IsFlag(name)
+        ? text.Trim().Equals("True", StringComparison.OrdinalIgnoreCase) || text.Trim().Equals("False", StringComparison.OrdinalIgnoreCase)
+        : int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+
+    private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private static void AssignScalar(string name, string text)
     {
@@ -192,7 +251,10 @@ public static class DataMgr
     public static bool ParseFlag(string text) =>
         string.Equals(text.Trim(), "True", StringComparison.OrdinalIgnoreCase);
 
-    private static bool TryReadMap(JsonMember stored, out Dictionary<string, string> map, out string error)
+    // A map is the text of an object of strings. Any damage fails the whole map (the current one stays),
+    // except that entries beyond the bound are left out and a text cut to the bound keeps the entries before the cut.
+    private static bool TryReadMap(JsonMember stored, JsonReadBounds bounds, bool cut, List<string> problems,
+        out Dictionary<string, string> map, out string error)
     {
         map = new Dictionary<string, string>();
         error = "";
@@ -201,31 +263,35 @@ public static class DataMgr
             error = $"expected the text of a JSON object, found {stored.Kind}";
             return false;
         }
-        var text = stored.Text;
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = "expected a JSON object, found " + document.RootElement.ValueKind;
-                return false;
-            }
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind != JsonValueKind.String)
-                {
-                    error = $"member \"{member.Name}\" is {member.Value.ValueKind}, not a string";
-                    return false;
-                }
-                map[member.Name] = member.Value.GetString() ?? "";
-            }
-            return true;
-        }
-        catch (JsonException e)
+        var read = SalvagingJsonReader.Read(System.Text.Encoding.UTF8.GetBytes(stored.Text), bounds);
+        if (read.Error is { } e && !(cut && read.RootKind == JsonValueKind.Object))
         {
             error = e.Message;
             return false;
         }
+        if (read.RootKind != JsonValueKind.Object)
+        {
+            error = "expected a JSON object, found " + read.RootKind;
+            return false;
+        }
+        var overBound = read.Notes.Where(n => n.Contains(" beyond ", StringComparison.Ordinal)).ToList();
+        if (read.Notes.Count > overBound.Count)
+        {
+            error = string.Join("; ", read.Notes.Except(overBound));
+            return false;
+        }
+        foreach (var member in read.Members)
+        {
+            if (member.Kind != JsonValueKind.String)
+            {
+                error = $"member \"{member.Name}\" is {member.Kind}, not a string";
+                return false;
+            }
+            map[member.Name] = member.Text;
+        }
+        if (cut) problems.Add($"{stored.Name} cut short, {map.Count} entries read");
+        foreach (var note in overBound) problems.Add($"{stored.Name}: {note}");
+        return true;
     }
 
     private sealed class DocumentPart : ISavedPart

@@ -68,11 +68,19 @@ public sealed class UILoading : BaseUI
     /// <summary>
     /// The resets due since the last start, by the first rule that applies: a new year or a new month
     /// replaces the month's layouts; a new year, month or day resets the day's level progress and challenge.
-    /// Then today becomes the last start, and <c>Playing</c> tells whether an endless board is saved.
+    /// A part of the last date that the record held unreadable proves nothing: its rule does not apply, and
+    /// the day's progress is kept. Then today becomes the last start, and <c>Playing</c> tells whether an
+    /// endless board is saved.
     /// </summary>
     public static void ApplyDateChange(int y, int m, int d)
     {
-        if (y > GameData.LastYear)
+        var unknown = GameData.LastStartUnreadable;
+        if (unknown != DateParts.None)
+        {
+            Debug.Log($"the last start's date is unreadable ({unknown}); that is not taken for a new day, today's progress is kept");
+            GameData.LastStartUnreadable = DateParts.None;
+        }
+        if (!unknown.HasFlag(DateParts.Year) && y > GameData.LastYear)
         {
             GameData.Playing = false;
             GameData.MapDataToDay = GetRandomData();
@@ -80,7 +88,7 @@ public sealed class UILoading : BaseUI
             GameData.CheckpointLevel = 0;
             GameData.TodayChallenge = false;
         }
-        else if (m > GameData.LastMonth)
+        else if (!unknown.HasFlag(DateParts.Month) && m > GameData.LastMonth)
         {
             GameData.MapDataToDay = GetRandomData();
             GameData.Playing = false;
@@ -88,7 +96,7 @@ public sealed class UILoading : BaseUI
             GameData.CheckpointLevel = 0;
             GameData.TodayChallenge = false;
         }
-        else if (d > GameData.LastDay)
+        else if (!unknown.HasFlag(DateParts.Day) && d > GameData.LastDay)
         {
             GameData.CheckpointScore = 0;
             GameData.CheckpointLevel = 0;

@@ -19,6 +19,8 @@ public sealed class GameDescription : IGameDescription
 
     public IReadOnlyList<Assembly> TextAssemblies { get; } = [typeof(Main).Assembly];
 
+    public string RecordKey => Data.DataMgr.Key;
+
     /// <summary>The SDK (on the desktop its in-process stand-in) first, then the entry, as on a phone.</summary>
     public IGameSession Enter(Scene scene)
     {

@@ -35,7 +35,14 @@ public sealed class Main : Behaviour
     public void GameEnter() =>
         UIMgr.Instance.ShowWindow("UILoading", LoadingWindowClass ?? typeof(Main).Assembly.GetType("UILogic.UILoading"));
 
-    public override void Update() => UIMgr.Instance.OnUpdate();
+    /// <summary>The card that says when progress cannot be saved.</summary>
+    public SaveNotice SaveNotice { get; } = new();
+
+    public override void Update()
+    {
+        UIMgr.Instance.OnUpdate();
+        SaveNotice.Update();
+    }
 
     public override void OnApplicationPause(bool pauseStatus)
     {

@@ -73,6 +73,43 @@ public sealed class CommandLineTests
         Assert.Contains("--data-dir", error.ToString());
     }
 
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir", "--autoplay")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--stats", "")]
+    [InlineData("--screenshot-dir", "--fullscreen")]
+    [InlineData("--exit-after", "NaN")]
+    [InlineData("--exit-after", "1e309")]
+    [InlineData("--exit-after", "-Infinity")]
+    [InlineData("--exit-after", "-1")]
+    [InlineData("--exit-after", "1e9")]
+    [InlineData("--screenshot-every", "Infinity")]
+    public void An_odd_value_is_refused_with_a_line_naming_the_option_and_exit_code_2(string option, string value)
+    {
+        var ran = false;
+        var error = new StringWriter();
+        var code = new DesktopCommandLine(_ => { ran = true; return 0; }).Invoke([option, value], TextWriter.Null, error);
+        Assert.Equal((2, false), (code, ran));
+        var first = error.ToString().Split('\n')[0];
+        Assert.StartsWith("ninefold: ", first);
+        Assert.Contains(option, first);
+    }
+
+    [Theory]
+    [InlineData("--exit-after", "0")]
+    [InlineData("--exit-after", "2.5")]
+    [InlineData("--data-dir", "./--autoplay")]
+    [InlineData("--data-dir", "relative/data")]
+    public void Sound_values_still_pass(string option, string value)
+    {
+        DesktopOptions? seen = null;
+        var code = new DesktopCommandLine(o => { seen = o; return 0; }).Invoke([option, value], TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+        Assert.NotNull(seen);
+    }
+
     [Fact]
     public void Help_says_where_the_log_file_is_and_hides_the_test_options()
     {

@@ -59,7 +59,62 @@ public sealed class HostFilesTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, WindowState.FileName), "{\"width\": 10, \"height\": 99999}");
         var state = WindowState.Load(_dir);
         Assert.Equal(640, state.Width);
-        Assert.Equal(16384, state.Height);
+        // The height is kept to a sane shape for that width: no taller than a square.
+        Assert.Equal(640, state.Height);
+    }
+
+    [Theory]
+    [InlineData("{\"width\": 900}", 900, 506)]
+    [InlineData("{\"height\": 900}", 1600, 900)]
+    [InlineData("{\"width\": 100000}", 16384, 9216)]
+    [InlineData("{\"width\": 900, \"height\": 360}", 864, 360)]
+    [InlineData("{\"width\": 1600, \"height\": 1600}", 1600, 1600)]
+    [InlineData("{\"width\": 2560, \"height\": 1080}", 2560, 1080)]
+    [InlineData("{\"width\": 2600, \"height\": 1000}", 2400, 1000)]
+    public void A_remembered_size_keeps_a_sane_shape(string json, int width, int height)
+    {
+        File.WriteAllText(Path.Combine(_dir, WindowState.FileName), json);
+        var state = WindowState.Load(_dir);
+        Assert.Equal((width, height), (state.Width, state.Height));
+    }
+
+    [Theory]
+    [InlineData(16384, 9216, 1920, 1080, 1920, 1080)]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    [InlineData(3000, 1250, 1280, 720, 1280, 533)]
+    [InlineData(1600, 1600, 1280, 720, 720, 720)]
+    [InlineData(1280, 720, 800, 600, 800, 450)]
+    [InlineData(1280, 720, 320, 240, 640, 360)]
+    public void A_window_larger_than_the_monitor_shrinks_to_it_keeping_its_shape(int w, int h, int areaW, int areaH, int fitW, int fitH)
+    {
+        var state = new WindowState { Width = w, Height = h, X = 10, Y = 20 }.FitTo(areaW, areaH);
+        Assert.Equal((fitW, fitH), (state.Width, state.Height));
+    }
+
+    [Theory]
+    [InlineData("huge")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_window_state_that_is_huge_or_no_plain_file_gives_the_default_window_at_once(string kind)
+    {
+        var path = Path.Combine(_dir, WindowState.FileName);
+        if (kind == "huge") File.WriteAllText(path, "{\"width\": 1600, \"pad\": \"" + new string(' ', 10_000) + "\"}");
+        else if (kind == "folder") Directory.CreateDirectory(path);
+        else if (OperatingSystem.IsLinux()) ProcessTools.Run("mkfifo", path);
+        else return;
+        var log = new MemoryLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            var state = WindowState.Load(_dir);
+            Assert.Equal((1280, 720), (state.Width, state.Height));
+            Assert.Contains(path, Assert.Single(log.Errors));
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
     }
 
     [Fact]

@@ -55,6 +55,32 @@ public sealed class WindowTests
     }
 
     [WindowFact(needsXdotool: true)]
+    public void A_remembered_size_larger_than_the_screen_opens_within_it_and_is_remembered_so()
+    {
+        var data = DesktopProcess.NewDataDir();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), "{\"width\": 100000}");
+        using (var game = DesktopProcess.Start(data, []))
+        {
+            game.KeepDataDir = true;
+            Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());
+            var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
+            Assert.True(window is not null, "xdotool found no window titled Ninefold");
+            // The test screen is 1280 x 720: the window fits it, in the design's shape.
+            var size = Xdo.WaitForSize(window, s => s.Width <= 1280 && s.Height <= 720, TimeSpan.FromSeconds(5));
+            Assert.True(size.Width <= 1280 && size.Height <= 720 && size.Width >= 640, $"the window is {size}");
+            game.Terminate();
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "SIGTERM did not stop the game\n" + game.Describe());
+            Assert.True(game.ExitCode == 0, game.Describe());
+        }
+        var saved = File.ReadAllText(Path.Combine(data, "window.json"));
+        Directory.Delete(data, recursive: true);
+        using var state = JsonDocument.Parse(saved);
+        Assert.InRange(state.RootElement.GetProperty("width").GetInt32(), 640, 1280);
+        Assert.InRange(state.RootElement.GetProperty("height").GetInt32(), 360, 720);
+    }
+
+    [WindowFact(needsXdotool: true)]
     public void Esc_closes_the_open_panel_and_F11_fullscreen_and_the_window_size_are_remembered_for_the_next_run()
     {
         var settings = GameLayout.Find(4, 6).SettingsButton;

@@ -68,14 +68,16 @@ public sealed class DamagedSaveTests : IDisposable
     public void A_huge_number_written_as_text_loads_as_zero_like_any_text_that_is_no_number(string text)
     {
         var real = SaveCorpus.RealDocument();
-        var prefs = Fresh(real.Replace("\"MaxScore\":\"340\"", $"\"MaxScore\":\"{text}\""));
+        var damaged = real.Replace("\"MaxScore\":\"340\"", $"\"MaxScore\":\"{text}\"");
+        var prefs = Fresh(damaged);
 
         LoadingFrame();
 
-        // Text that no 32-bit member holds reads as 0, silently, like any other text that is no number.
+        // Text that no 32-bit member holds reads as 0 like any other text that is no number; the original
+        // document is kept aside, with one line, before the record is written over it.
         Assert.Equal((0, 120, 78), (GameData.MaxScore, GameData.CacheScore, GameData.SpinNumber));
-        Assert.Empty(_log.Errors);
-        Assert.False(prefs.HasKey(DataMgr.CorruptKey));
+        Assert.Contains("MaxScore", Assert.Single(_log.Errors));
+        Assert.Equal(damaged, prefs.GetString(DataMgr.CorruptKey));
     }
 
     private MemoryPrefStore Fresh(string document)

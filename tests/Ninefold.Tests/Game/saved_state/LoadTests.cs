@@ -34,12 +34,16 @@ public class LoadTests
     {
         using var scope = new SavedStateScope();
         GameData.SpinNumber = 80;
-        scope.Prefs.SetString(DataMgr.Key, Replace(scope.Stored, member, text));
+        var document = Replace(scope.Stored, member, text);
+        scope.Prefs.SetString(DataMgr.Key, document);
 
         scope.Restart();
 
         Assert.Equal(expected, member == "MyKey" ? GameData.MyKey : GameData.SpinNumber);
-        Assert.False(scope.Prefs.HasKey(DataMgr.CorruptKey));
+        // Text that is no number loads as 0, and the document it came from is kept aside with one line.
+        var reads = int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _);
+        Assert.Equal(reads ? "" : document, scope.Prefs.GetString(DataMgr.CorruptKey));
+        Assert.Equal(reads ? 0 : 1, scope.Log.Errors.Count());
     }
 
     [Theory]

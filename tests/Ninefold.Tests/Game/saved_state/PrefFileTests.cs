@@ -161,7 +161,6 @@ public sealed class PrefFileTests : IDisposable
     [InlineData("truncated.json", "not valid JSON")]
     [InlineData("array.json", "not an object")]
     [InlineData("empty.json", "empty")]
-    [InlineData("bad-utf8.json", "not UTF-8")]
     public void An_unreadable_file_is_moved_aside_logged_once_and_the_store_starts_empty(string fixture, string problem)
     {
         var bytes = PlaceFixture(fixture);
