@@ -23,6 +23,8 @@ public sealed class BoardRecordFormat(bool challenge) : IRecordFormat<BoardRecor
 
     public int Version => 1;
 
+    public string InsteadOfDamaged => "a fresh board starts";
+
     public void Write(Utf8JsonWriter writer, BoardRecord value)
     {
         if (IsChallenge)

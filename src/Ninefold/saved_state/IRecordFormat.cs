@@ -12,6 +12,9 @@ public interface IRecordFormat<T> where T : class
     /// <summary>The version this build writes and the only one it reads.</summary>
     int Version { get; }
 
+    /// <summary>What takes the place of a damaged record, for its error line ("a fresh board starts").</summary>
+    string InsteadOfDamaged { get; }
+
     /// <summary>The members of <paramref name="value"/> after "Version".</summary>
     void Write(Utf8JsonWriter writer, T value);
 

@@ -53,7 +53,7 @@ public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISaved
         prefs.SetString(CorruptKey, text);
         prefs.DeleteKey(Key);
         SaveQueue.Request(this);
-        Debug.LogError($"{Key} cannot be used ({problem}); kept as {CorruptKey}, a fresh board starts");
+        Debug.LogError($"{Key} cannot be used ({problem}); kept as {CorruptKey}, {Format.InsteadOfDamaged}");
         return null;
     }
 

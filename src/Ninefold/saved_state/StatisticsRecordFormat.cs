@@ -18,6 +18,8 @@ public sealed class StatisticsRecordFormat : IRecordFormat<StatisticsRecord>
 
     public int Version => 1;
 
+    public string InsteadOfDamaged => "the statistics start from zero";
+
     public void Write(Utf8JsonWriter w, StatisticsRecord record)
     {
         w.WriteNumber("GamesPlayed", record.GamesPlayed);

@@ -49,7 +49,9 @@ public class StatisticsRecordTests
         Assert.Equal(stored, prefs.GetString(GameStatistics.CorruptKey));
         Assert.False(prefs.HasKey(GameStatistics.Key));
         Assert.Equal("untouched", prefs.GetString(DataMgr.Key));
-        Assert.Contains(GameStatistics.CorruptKey, Assert.Single(scope.Log.Errors));
+        var error = Assert.Single(scope.Log.Errors);
+        Assert.Contains(GameStatistics.CorruptKey, error);
+        Assert.EndsWith("the statistics start from zero", error);
     }
 
     [Fact]
