@@ -47,8 +47,9 @@ public sealed class WindowFillTests
         var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
         Assert.True(window is not null, "xdotool found no window titled Ninefold");
         Assert.True(game.WaitForLog("screenshot written", Patience), game.Describe());
-        Xdo.Click(window, box.ToWindow(layout.PlayButton));
-        Assert.True(game.WaitForLog("screen: Game", TimeSpan.FromSeconds(30)), "the play button did not open the game\n" + game.Describe());
+        // A click that comes before the window takes input is tried again.
+        Assert.True(game.Attempt(() => Xdo.Click(window, box.ToWindow(layout.PlayButton)), () => game.Log.Contains("screen: Game", StringComparison.Ordinal), 5, TimeSpan.FromSeconds(6)),
+            "the play button did not open the game\n" + game.Describe());
 
         // A shot of the game at rest: press on a gold cell of the first card.
         var rest = NextShot(game, shots, 2);
