@@ -32,16 +32,7 @@ public sealed record WindowState
         var path = Path.Combine(dataDir, FileName);
         try
         {
-            if (!Platform.Engine.RegularFile.AnythingAt(path)) return new WindowState();
-            byte[] bytes;
-            using (var stream = Platform.Engine.RegularFile.OpenRead(path, out var refused))
-            {
-                if (stream is null) throw new IOException("it " + refused);
-                bytes = new byte[MaxFileBytes + 1];
-                var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-                if (length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes} bytes");
-                Array.Resize(ref bytes, length);
-            }
+            if (Platform.Engine.RegularFile.ReadSmall(path, MaxFileBytes) is not { } bytes) return new WindowState();
             var state = JsonSerializer.Deserialize(bytes, WindowStateJson.Default.WindowState) ?? new WindowState();
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
             var hasWidth = document.RootElement.TryGetProperty("width", out _);

@@ -9,17 +9,23 @@ public sealed record SoundSettings
     public const string FileName = "sound.json";
     public const float DefaultVolume = 0.7f;
 
+    /// <summary>The largest settings file read; anything larger is not this game's.</summary>
+    public const int MaxFileBytes = 4096;
+
     // Settable rather than init-only: the generated reader then leaves a missing member at its default.
     public float Volume { get; set; } = DefaultVolume;
     public bool Muted { get; set; }
 
-    /// <summary>The settings in <paramref name="path"/>, or the defaults when there are none or they cannot be read.</summary>
+    /// <summary>
+    /// The settings in <paramref name="path"/>, or the defaults when there are none or they cannot be read (only a
+    /// plain file of up to <see cref="MaxFileBytes"/> is read: a pipe there must not hold up the start).
+    /// </summary>
     public static SoundSettings Load(string path)
     {
         try
         {
-            if (!File.Exists(path)) return new SoundSettings();
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), SoundSettingsJson.Default.SoundSettings);
+            if (Engine.RegularFile.ReadSmall(path, MaxFileBytes) is not { } bytes) return new SoundSettings();
+            var read = JsonSerializer.Deserialize(bytes, SoundSettingsJson.Default.SoundSettings);
             return (read ?? new SoundSettings()).Sanitised();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

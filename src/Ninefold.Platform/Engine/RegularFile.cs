@@ -45,6 +45,24 @@ public static class RegularFile
         return null;
     }
 
+    /// <summary>
+    /// The whole of a small settings file: null when nothing has this name; the bytes of a plain file of up to
+    /// <paramref name="maxBytes"/>, without a leading UTF-8 byte order mark (an editor may add one); otherwise an <see cref="IOException"/> saying why ("it is a folder, not a file",
+    /// "it is larger than 4096 bytes"). Never blocks on a pipe and never reads more than one byte past the limit.
+    /// </summary>
+    /// <exception cref="IOException">The file is refused or cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static byte[]? ReadSmall(string path, int maxBytes)
+    {
+        if (!AnythingAt(path)) return null;
+        using var stream = OpenRead(path, out var refused) ?? throw new IOException("it " + refused);
+        var bytes = new byte[maxBytes + 1];
+        var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (length > maxBytes) throw new IOException($"it is larger than {maxBytes} bytes");
+        var start = bytes.AsSpan(0, length).StartsWith("\uFEFF"u8) ? 3 : 0;
+        return bytes[start..length];
+    }
+
     /// <summary>True when something (a file, a folder, a pipe, a link, even a dangling one) has this name.</summary>
     public static bool AnythingAt(string path) =>
         File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;

@@ -1,5 +1,6 @@
 // The sound settings file: whatever it holds, the game starts with a volume the mixer can take.
 using Ninefold.Platform.Audio;
+using Ninefold.Platform.Engine;
 
 namespace Ninefold.Tests.Sound;
 
@@ -28,6 +29,40 @@ public sealed class SoundSettingsFileTests : IDisposable
         var audio = new AudioService(new CueRecorder(new Ninefold.Platform.Engine.ManualClock()), path);
 
         Assert.Equal((volume, muted), (audio.Volume, audio.Muted));
+    }
+
+    [Theory]
+    [InlineData("huge")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_settings_file_that_is_huge_or_no_plain_file_gives_the_defaults_at_once(string kind)
+    {
+        var path = Path.Combine(_dir, SoundSettings.FileName);
+        if (kind == "huge") File.WriteAllText(path, "{\"volume\": 0.25, \"pad\": \"" + new string(' ', 10_000) + "\"}");
+        else if (kind == "folder") Directory.CreateDirectory(path);
+        else if (OperatingSystem.IsLinux()) ProcessTools.Run("mkfifo", path);
+        else return;
+        var log = new MemoryLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            var audio = new AudioService(new CueRecorder(new ManualClock()), path);
+            Assert.Equal((SoundSettings.DefaultVolume, false), (audio.Volume, audio.Muted));
+            Assert.Contains(path, Assert.Single(log.Errors));
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void A_file_saved_by_an_editor_with_a_byte_order_mark_is_read()
+    {
+        var path = Path.Combine(_dir, SoundSettings.FileName);
+        File.WriteAllText(path, """{"volume": 0.25}""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(0.25f, new AudioService(new CueRecorder(new ManualClock()), path).Volume);
     }
 
     [Fact]
