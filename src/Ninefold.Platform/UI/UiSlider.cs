@@ -26,6 +26,19 @@ public class UiSlider : UiProgressBar
     /// <summary>True while the player holds the slider.</summary>
     public bool Dragging => _dragging;
 
+    /// <summary>Moves the value by <paramref name="delta"/> within min..max, as a key does: one change and its end, like a short drag.</summary>
+    public void Nudge(double delta)
+    {
+        var value = Math.Clamp(Value + delta, Min, Max);
+        if (value == Value) return;
+        Value = value;
+        var context = new EventContext();
+        context.Reset(this, this, default);
+        context.Sender = this;
+        OnChanged.Call(context);
+        OnChangeEnd.Call(context);
+    }
+
     protected override void Layout()
     {
         base.Layout();

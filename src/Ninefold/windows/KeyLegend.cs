@@ -10,7 +10,7 @@ public static class KeyLegend
         "Arrows move it, Enter or Space drops it",
         "S parks it, R turns it in spin mode, T spin mode on or off",
         "Esc puts it back, closes a panel or opens the menu",
-        "Hall and panels: Tab moves, arrows walk lists, Enter presses",
+        "Hall and panels: Tab moves, arrows walk lists and the volume, Enter presses",
     ];
 
     /// <summary>The lines joined for one text.</summary>

@@ -7,7 +7,8 @@ namespace UILogic;
 /// <summary>
 /// Moves a visible focus ring through what can be pressed on the window's top layer (the dialog that is
 /// open, or else the window itself): Tab and Shift+Tab go through its buttons and lists in reading order,
-/// the arrows go through the items of a focused list (a grid moves by rows with Up and Down), Enter or Space
+/// the arrows go through the items of a focused list (a grid moves by rows with Up and Down) and Left and
+/// Right move a focused slider, Enter or Space
 /// presses the focused button or item. The ring shows on the first key and hides when the pointer moves, so
 /// the mouse and the keyboard mix freely. A press goes through the button's own click, as a tap would.
 /// </summary>
@@ -107,7 +108,7 @@ public sealed class KeyboardFocus
             {
                 if (FirstItem(list) >= 0) stops.Add(list);
             }
-            else if (child is UiButton) stops.Add(child);
+            else if (child is UiButton or UiSlider) stops.Add(child);
             else if (child is UiComponent inner) Collect(inner, stops);
         }
     }
@@ -124,6 +125,13 @@ public sealed class KeyboardFocus
 
     private void Arrow(KeyCode key)
     {
+        // Left and Right move a focused slider by a twentieth of its range.
+        if (_focused is UiSlider slider && IsShown && key is KeyCode.Left or KeyCode.Right && IsCurrent(slider))
+        {
+            slider.Nudge((key == KeyCode.Left ? -1 : 1) * (slider.Max - slider.Min) / 20);
+            PlaceRing();
+            return;
+        }
         if (_focused is not UiList list || !IsCurrent(list))
         {
             Step(key is KeyCode.Left or KeyCode.Up ? -1 : 1);

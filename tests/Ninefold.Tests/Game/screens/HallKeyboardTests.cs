@@ -68,6 +68,26 @@ public class HallKeyboardTests
         Assert.Equal(0, hall.SettingCtrl.SelectedIndex);
     }
 
+    [Fact]
+    public void The_volume_slider_moves_with_the_arrows_and_the_mute_switch_with_Enter()
+    {
+        using var host = HallStart.Boot(Today);
+        TabTo(host, "n16");
+        host.PressKey(KeyCode.Enter);
+        TabTo(host, "volume");
+
+        host.PressKey(KeyCode.Left);
+        host.PressKey(KeyCode.Left);
+        Assert.Equal(0.6f, Ninefold.Platform.Engine.Engine.Audio.Volume, 3);
+        Assert.Equal("60%", ((UiText)host.Get("UIHall/n37/volumeValue")).Text);
+        for (var i = 0; i < 30; i++) host.PressKey(KeyCode.Right);
+        Assert.Equal(1f, Ninefold.Platform.Engine.Engine.Audio.Volume, 3);
+
+        TabTo(host, "mute");
+        host.PressKey(KeyCode.Enter);
+        Assert.True(Ninefold.Platform.Engine.Engine.Audio.Muted);
+    }
+
     [Theory]
     [InlineData("stats", "stats", "close")]
     [InlineData("n34", "gemwindow", "n2")]
