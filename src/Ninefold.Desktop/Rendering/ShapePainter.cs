@@ -32,8 +32,8 @@ public static class ShapePainter
             case ShapeKind.Figure:
                 Figure.Clear();
                 g.Figure.Build(w, h, Figure);
-                if (Figure.PartCount == 1 && Figure[0].Kind == ShapeFigurePartKind.Outline) break;
-                DrawOutlinedParts(w, h, hasFill, top, bottom, lineWidth, line);
+                if (Figure.PieceCount == 1 && Figure[0].Kind == ShapeFigurePieceKind.Outline) break;
+                DrawOutlinedPieces(w, h, hasFill, top, bottom, lineWidth, line);
                 return;
             case ShapeKind.Rect when lineWidth <= 0:
                 if (hasFill) Geometry.Rect(0, 0, w, h, top, bottom);
@@ -93,7 +93,7 @@ public static class ShapePainter
     }
 
     /// <summary>A figure of one outline is drawn like the toolkit's own shapes: its points into the outline buffer.</summary>
-    private static int FigureOutline(in ShapeFigurePart part, out Vector2 centre)
+    private static int FigureOutline(in ShapeFigurePiece part, out Vector2 centre)
     {
         var points = Figure.Points(part);
         for (var i = 0; i < points.Length; i++) Outline[i] = new Vector2(points[i].x, points[i].y);
@@ -105,45 +105,45 @@ public static class ShapePainter
     /// A figure of several parts with an optional border: the parts in the border colour grown by the border
     /// width around the box's centre, then the parts.
     /// </summary>
-    private static void DrawOutlinedParts(float w, float h, bool hasFill, Color top, Color bottom, float lineWidth, Color line)
+    private static void DrawOutlinedPieces(float w, float h, bool hasFill, Color top, Color bottom, float lineWidth, Color line)
     {
         if (lineWidth > 0 && line.A > 0 && w > 0 && h > 0)
         {
             var world = Canvas.World;
             Canvas.World = Matrix3x2.CreateScale((w + 2 * lineWidth) / w, (h + 2 * lineWidth) / h, new Vector2(w / 2, h / 2)) * world;
-            DrawParts(h, line, line);
+            DrawPieces(h, line, line);
             Canvas.World = world;
         }
-        if (hasFill) DrawParts(h, top, bottom);
+        if (hasFill) DrawPieces(h, top, bottom);
     }
 
     /// <summary>
     /// The parts in the box's vertical gradient: outlines as fans, boxes with the gradient over their height,
     /// rings flat in the colour at their middle.
     /// </summary>
-    private static void DrawParts(float h, Color top, Color bottom)
+    private static void DrawPieces(float h, Color top, Color bottom)
     {
         if (h <= 0) return;
-        for (var p = 0; p < Figure.PartCount; p++)
+        for (var p = 0; p < Figure.PieceCount; p++)
         {
             var part = Figure[p];
             switch (part.Kind)
             {
-                case ShapeFigurePartKind.Outline:
+                case ShapeFigurePieceKind.Outline:
                     var n = FigureOutline(part, out var centre);
                     Geometry.Fan(centre, Outline.AsSpan(0, n), top, bottom, 0, h);
                     break;
-                case ShapeFigurePartKind.Box:
+                case ShapeFigurePieceKind.Box:
                     Geometry.Rect(part.X, part.Y, part.Width, part.Height, Geometry.Mix(top, bottom, part.Y / h), Geometry.Mix(top, bottom, (part.Y + part.Height) / h));
                     break;
-                case ShapeFigurePartKind.Ring:
+                case ShapeFigurePieceKind.Ring:
                     DrawRing(part, Geometry.Mix(top, bottom, (part.Y + part.Height / 2) / h));
                     break;
             }
         }
     }
 
-    private static void DrawRing(in ShapeFigurePart part, Color color)
+    private static void DrawRing(in ShapeFigurePiece part, Color color)
     {
         var n = ShapeOutline.Ellipse(part.Width, part.Height, Outline, Canvas.PixelsPerUnit);
         var ring = Outline.AsSpan(0, n);

@@ -48,7 +48,7 @@ public static class DataMgr
 
     private static bool _loading;
 
-    private static readonly DocumentPart Document = new();
+    private static readonly DocumentEntry Document = new();
 
     /// <summary>
     /// Asks for the document to be written at the end of the frame: it is built then, from the record as the
@@ -153,7 +153,7 @@ public static class DataMgr
         var root = new Dictionary<string, JsonMember>(StringComparer.Ordinal);
         foreach (var member in read.Members) root[member.Name] = member;
 
-        var unreadableDate = DateParts.None;
+        var unreadableDate = DateFields.None;
         foreach (var name in ScalarMembers)
         {
             var read1 = false;
@@ -175,7 +175,7 @@ public static class DataMgr
                 read1 = IsReadable(name, value.Text);
                 if (read1) AssignScalar(name, value.Text);
             }
-            if (!read1) unreadableDate |= DatePart(name);
+            if (!read1) unreadableDate |= DateField(name);
         }
         GameData.LastStartUnreadable = unreadableDate;
 
@@ -205,12 +205,12 @@ public static class DataMgr
 
     private static bool IsFlag(string name) => name is "TodayChallenge" or "Playing";
 
-    private static DateParts DatePart(string name) => name switch
+    private static DateFields DateField(string name) => name switch
     {
-        "LastDay" => DateParts.Day,
-        "LastMonth" => DateParts.Month,
-        "LastYear" => DateParts.Year,
-        _ => DateParts.None,
+        "LastDay" => DateFields.Day,
+        "LastMonth" => DateFields.Month,
+        "LastYear" => DateFields.Year,
+        _ => DateFields.None,
     };
 
     private static bool IsReadable(string name, string rawText) => IsFlag(name)
@@ -294,7 +294,7 @@ public static class DataMgr
         return true;
     }
 
-    private sealed class DocumentPart : ISavedPart
+    private sealed class DocumentEntry : ISavedEntry
     {
         public void WriteTo(IPrefStore prefs) => prefs.SetString(Key, BuildDocument());
     }

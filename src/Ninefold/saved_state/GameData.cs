@@ -145,12 +145,12 @@ public static class GameData
     /// The parts of the last start's date that the loaded record held unreadable (missing or not a number).
     /// Not saved: loading sets it, and the change of date takes none of those parts as proof of a new day.
     /// </summary>
-    public static DateParts LastStartUnreadable { get; set; }
+    public static DateFields LastStartUnreadable { get; set; }
 
     /// <summary>Puts every property back to its start-up default without saving (a fresh process, for tests).</summary>
     public static void ResetToDefaults()
     {
-        LastStartUnreadable = DateParts.None;
+        LastStartUnreadable = DateFields.None;
         mGameLevel = 0;
         mSpinNumber = 80;
         mSpinKey = 5;

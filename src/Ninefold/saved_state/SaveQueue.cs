@@ -4,15 +4,15 @@ using Ninefold.Platform.Engine;
 namespace Data;
 
 /// <summary>
-/// The saved state's one writer. A change asks for its part to be written (<see cref="Request"/>); the end of
-/// the frame, a pause and quitting call <see cref="Flush"/>, which builds each asked part once from its value
+/// The saved state's one writer. A change asks for its entry to be written (<see cref="Request"/>); the end of
+/// the frame, a pause and quitting call <see cref="Flush"/>, which builds each asked entry once from its value
 /// at that moment and then writes the store once. So a move that changes the score, the level bar and the
 /// board reaches the disk as one atomic replace, and nothing is built or written in a frame without changes.
 /// </summary>
 public static class SaveQueue
 {
-    private static List<ISavedPart> _pending = new(4);
-    private static List<ISavedPart> _writing = new(4);
+    private static List<ISavedEntry> _pending = new(4);
+    private static List<ISavedEntry> _writing = new(4);
 
     /// <summary>Number of flushes that had something to write (each is one write of the store).</summary>
     public static int Writes { get; private set; }
@@ -20,22 +20,22 @@ public static class SaveQueue
     /// <summary>True while some change waits for the end of the frame.</summary>
     public static bool HasPending => _pending.Count > 0;
 
-    /// <summary>Asks for <paramref name="part"/> to be written at the end of this frame; asking twice writes it once.</summary>
-    public static void Request(ISavedPart part)
+    /// <summary>Asks for <paramref name="entry"/> to be written at the end of this frame; asking twice writes it once.</summary>
+    public static void Request(ISavedEntry entry)
     {
-        if (!_pending.Contains(part)) _pending.Add(part);
+        if (!_pending.Contains(entry)) _pending.Add(entry);
     }
 
-    /// <summary>Writes every asked part into the store, then writes the store once. Does nothing without changes.</summary>
+    /// <summary>Writes every asked entry into the store, then writes the store once. Does nothing without changes.</summary>
     public static void Flush()
     {
         if (_pending.Count == 0) return;
-        // Swapped before writing: a part that asks again while it is written is kept for the next flush.
+        // Swapped before writing: an entry that asks again while it is written is kept for the next flush.
         (_pending, _writing) = (_writing, _pending);
         var prefs = Engine.Prefs;
         try
         {
-            foreach (var part in _writing) part.WriteTo(prefs);
+            foreach (var entry in _writing) entry.WriteTo(prefs);
         }
         finally
         {

@@ -13,7 +13,7 @@ namespace Data;
 /// <see cref="Clear"/> change the value at once and write it at the end of the frame through
 /// <see cref="SaveQueue"/>; the text is built only then.
 /// </summary>
-public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISavedPart where T : class
+public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISavedEntry where T : class
 {
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -117,7 +117,7 @@ public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISaved
     /// <summary>Forgets the value without touching the store (a fresh process, for tests).</summary>
     public void Forget() => Value = null;
 
-    void ISavedPart.WriteTo(IPrefStore prefs)
+    void ISavedEntry.WriteTo(IPrefStore prefs)
     {
         if (Value is { } value) prefs.SetString(Key, Write(value));
         else prefs.DeleteKey(Key);

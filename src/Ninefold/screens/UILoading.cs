@@ -75,12 +75,12 @@ public sealed class UILoading : BaseUI
     public static void ApplyDateChange(int y, int m, int d)
     {
         var unknown = GameData.LastStartUnreadable;
-        if (unknown != DateParts.None)
+        if (unknown != DateFields.None)
         {
             Debug.Log($"the last start's date is unreadable ({unknown}); that is not taken for a new day, today's progress is kept");
-            GameData.LastStartUnreadable = DateParts.None;
+            GameData.LastStartUnreadable = DateFields.None;
         }
-        if (!unknown.HasFlag(DateParts.Year) && y > GameData.LastYear)
+        if (!unknown.HasFlag(DateFields.Year) && y > GameData.LastYear)
         {
             GameData.Playing = false;
             GameData.MapDataToDay = GetRandomData();
@@ -88,7 +88,7 @@ public sealed class UILoading : BaseUI
             GameData.CheckpointLevel = 0;
             GameData.TodayChallenge = false;
         }
-        else if (!unknown.HasFlag(DateParts.Month) && m > GameData.LastMonth)
+        else if (!unknown.HasFlag(DateFields.Month) && m > GameData.LastMonth)
         {
             GameData.MapDataToDay = GetRandomData();
             GameData.Playing = false;
@@ -96,7 +96,7 @@ public sealed class UILoading : BaseUI
             GameData.CheckpointLevel = 0;
             GameData.TodayChallenge = false;
         }
-        else if (!unknown.HasFlag(DateParts.Day) && d > GameData.LastDay)
+        else if (!unknown.HasFlag(DateFields.Day) && d > GameData.LastDay)
         {
             GameData.CheckpointScore = 0;
             GameData.CheckpointLevel = 0;

@@ -10,7 +10,7 @@ public sealed class FigureTests
     public void The_heart_touches_the_edges_of_its_box_and_stays_inside()
     {
         var figure = Build(new HeartFigure(), 200, 100);
-        var points = figure.Points(Assert.Single(Parts(figure))).ToArray();
+        var points = figure.Points(Assert.Single(Pieces(figure))).ToArray();
         Assert.True(points.Length >= 4);
         Assert.Equal(0, points.Min(p => p.x), 0);
         Assert.Equal(200, points.Max(p => p.x), 0);
@@ -24,8 +24,8 @@ public sealed class FigureTests
     [InlineData(40, 60)]
     public void Every_part_of_the_key_stays_inside_its_box_and_the_key_spans_its_width(float w, float h)
     {
-        var parts = Parts(Build(new KeyFigure(), w, h));
-        Assert.Equal([ShapeFigurePartKind.Ring, ShapeFigurePartKind.Box, ShapeFigurePartKind.Box, ShapeFigurePartKind.Box], parts.Select(p => p.Kind));
+        var parts = Pieces(Build(new KeyFigure(), w, h));
+        Assert.Equal([ShapeFigurePieceKind.Ring, ShapeFigurePieceKind.Box, ShapeFigurePieceKind.Box, ShapeFigurePieceKind.Box], parts.Select(p => p.Kind));
         foreach (var p in parts)
         {
             Assert.InRange(p.X, -1e-3f, w);
@@ -52,5 +52,5 @@ public sealed class FigureTests
         return builder;
     }
 
-    private static List<ShapeFigurePart> Parts(ShapeFigureBuilder b) => [.. Enumerable.Range(0, b.PartCount).Select(i => b[i])];
+    private static List<ShapeFigurePiece> Pieces(ShapeFigureBuilder b) => [.. Enumerable.Range(0, b.PieceCount).Select(i => b[i])];
 }

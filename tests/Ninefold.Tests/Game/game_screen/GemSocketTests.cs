@@ -7,7 +7,7 @@ namespace Ninefold.Tests.Views;
 
 public class GemSocketTests
 {
-    private static readonly string[] GemParts = ["socket", "gemRound", "gemRoundLight"];
+    private static readonly string[] GemPictures = ["socket", "gemRound", "gemRoundLight"];
 
     private static string[] Shown(GameItem c, IEnumerable<string> names) => [.. names.Where(n => c.GetChild(n)!.IsVisibleNow)];
 
@@ -23,8 +23,8 @@ public class GemSocketTests
         onShape.ShowThis(GemType.nil);
         onShape.ShowThis(GemType.Round);
 
-        Assert.Equal(GemParts, Shown(board, GemParts));
-        Assert.Equal(GemParts, Shown(onShape, GemParts));
+        Assert.Equal(GemPictures, Shown(board, GemPictures));
+        Assert.Equal(GemPictures, Shown(onShape, GemPictures));
     }
 
     [Theory]

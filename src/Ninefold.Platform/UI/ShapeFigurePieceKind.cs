@@ -1,8 +1,8 @@
-// The kinds of part a figure is made of: a filled outline, an elliptic ring, or a box.
+// The kinds of piece a figure is made of: a filled outline, an elliptic ring, or a box.
 namespace Ninefold.Platform.UI;
 
-/// <summary>What a <see cref="ShapeFigurePart"/> is.</summary>
-public enum ShapeFigurePartKind
+/// <summary>What a <see cref="ShapeFigurePiece"/> is.</summary>
+public enum ShapeFigurePieceKind
 {
     /// <summary>A closed outline, star-shaped around its centre, filled as a fan from there.</summary>
     Outline,
