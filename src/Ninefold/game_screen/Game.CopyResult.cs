@@ -18,7 +18,7 @@ public partial class Game
 
     private void CopyResultInit()
     {
-        copyResultButton = RequiredParts.Child<UiButton>(WinCom!, "copyResult");
+        copyResultButton = RequiredChildren.Child<UiButton>(WinCom!, "copyResult");
         copyResultButton.OnClick.Add(OnCopyResult);
     }
 

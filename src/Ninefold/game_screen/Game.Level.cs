@@ -37,7 +37,7 @@ public partial class Game
         var content = ContentPane!;
         BoxList.Clear();
         for (var i = 0; i < 3; i++) BoxList.Add(Child<UiImage>("Box" + i));
-        KeyAnima = RequiredParts.Transition(content, "key");
+        KeyAnima = RequiredChildren.Transition(content, "key");
         KeyAnima.InvalidateBatchingEveryFrame = true;
         AnchorBar = Child<UiComponent>("n201");
         ScoreBar = AnchorBar.GetChild("n201") as UiProgressBar

@@ -16,7 +16,7 @@ public partial class Game
     /// <summary>Binds the end-of-game panels; called once while the window is built.</summary>
     public void SettlementInit()
     {
-        WinOrLostCtrl = RequiredParts.Controller(ContentPane!, "winorlost");
+        WinOrLostCtrl = RequiredChildren.Controller(ContentPane!, "winorlost");
         WinCom = Child<UiComponent>("Win");
         WinCom.GetController("newRecord")!.SelectedIndex = 0;
         LostCom = Child<UiComponent>("Lost");

@@ -45,9 +45,9 @@ public partial class Game : BaseUI
 
         Box = Child<UiComponent>("Box");
         ItemAnchor = Child<UiComponent>("Anchor");
-        DragItemScale = RequiredParts.Transition(content, "sc");
-        guideAnima = RequiredParts.Transition(content, "guide");
-        guideAnimaCtrl = RequiredParts.Controller(content, "Anima");
+        DragItemScale = RequiredChildren.Transition(content, "sc");
+        guideAnima = RequiredChildren.Transition(content, "guide");
+        guideAnimaCtrl = RequiredChildren.Controller(content, "Anima");
         ScoreText = Child<UiText>("Score");
         MaxScore = Child<UiText>("MaxScore");
         ScoreText.Text = "0";
@@ -67,9 +67,9 @@ public partial class Game : BaseUI
         DragItem = Child<ShapeItem>("ShapeItem");
         DragItem.SetHand();
 
-        challengeCtrl = RequiredParts.Controller(content, "challenge");
+        challengeCtrl = RequiredChildren.Controller(content, "challenge");
         SettingCom = Child<UiComponent>("n181");
-        GameSettingCtrl = RequiredParts.Controller(content, "menu");
+        GameSettingCtrl = RequiredChildren.Controller(content, "menu");
         gemnumLabel = Child<UiText>("gemnum");
         challengetraget = content.GetChild("challengetraget") as GameItem;
 
@@ -164,9 +164,9 @@ public partial class Game : BaseUI
         BoardChanged();
     }
 
-    private T Child<T>(string name) where T : UiObject => RequiredParts.Child<T>(ContentPane!, name);
+    private T Child<T>(string name) where T : UiObject => RequiredChildren.Child<T>(ContentPane!, name);
 
-    private UiButton MenuButton(string name) => RequiredParts.Child<UiButton>(SettingCom, name);
+    private UiButton MenuButton(string name) => RequiredChildren.Child<UiButton>(SettingCom, name);
 
     private static GameItem NewCell() =>
         UiPackage.CreateObject("Game", "Item") as GameItem

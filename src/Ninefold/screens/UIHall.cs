@@ -201,7 +201,7 @@ public sealed partial class UIHall : BaseUI
 
     private UiComponent Pane => ContentPane ?? throw new InvalidOperationException("UIHall has no content");
 
-    private static T Child<T>(UiComponent parent, string name) where T : UiObject => RequiredParts.Child<T>(parent, name);
+    private static T Child<T>(UiComponent parent, string name) where T : UiObject => RequiredChildren.Child<T>(parent, name);
 
-    private static UiController Controller(UiComponent owner, string name) => RequiredParts.Controller(owner, name);
+    private static UiController Controller(UiComponent owner, string name) => RequiredChildren.Controller(owner, name);
 }

@@ -4,10 +4,10 @@ using Ninefold.Platform.UI;
 namespace UILogic;
 
 /// <summary>
-/// Looks up the parts of a design that a window needs. A part that is missing or of another kind stops
-/// the window with a <see cref="UiPackageException"/> naming the package file, the component and the part.
+/// Looks up the children of a design that a window needs. One that is missing or of another kind stops
+/// the window with a <see cref="UiPackageException"/> naming the package file, the component and the child.
 /// </summary>
-public static class RequiredParts
+public static class RequiredChildren
 {
     /// <summary>The child <paramref name="name"/> of <paramref name="parent"/>, which must be a <typeparamref name="T"/>.</summary>
     public static T Child<T>(UiComponent parent, string name) where T : UiObject
