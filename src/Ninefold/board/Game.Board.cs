@@ -86,6 +86,12 @@ public partial class Game
         }
     }
 
+    /// <summary>The board cell in column <paramref name="x"/> (0..8) and row <paramref name="y"/> (0..9), without a dictionary lookup.</summary>
+    public GameItem BoardCell(int x, int y) =>
+        (uint)x < FieldBits.Columns && (uint)y < FieldBits.Rows && Cells[FieldBits.Index(x, y)] is { } cell
+            ? cell
+            : throw new ArgumentOutOfRangeException(nameof(x), $"no board cell at ({x}, {y})");
+
     /// <summary>The board cell at <paramref name="p"/>, or false off the board.</summary>
     private bool TryBoardCell(CellPos p, out GameItem cell)
     {
