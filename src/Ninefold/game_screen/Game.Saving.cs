@@ -49,7 +49,7 @@ public partial class Game
         for (var y = 0; y < 9; y++)
             for (var x = 0; x < 9; x++)
             {
-                var cell = GameMatrix[new CellPos(x, y)];
+                var cell = Cells[FieldBits.Index(x, y)]!;
                 cells[y * 9 + x] = !cell.IsShow ? '.' : cell.gemtype == GemType.nil ? '#' : (char)('0' + (int)cell.gemtype);
             }
         return new BoardRecord
