@@ -44,16 +44,24 @@ public sealed class StatisticsRecordFormat : IRecordFormat<StatisticsRecord>
         w.WriteEndObject();
     }
 
+    // The text of the last date written: the recent games mostly share a few days.
+    private readonly byte[] _dateText = new byte[10];
+    private DateOnly? _dateWritten;
+
     // A date as "yyyy-MM-dd" (the year always four digits), written without making a string of it.
-    private static void WriteDate(Utf8JsonWriter w, DateOnly date)
+    private void WriteDate(Utf8JsonWriter w, DateOnly date)
     {
-        Span<byte> text = stackalloc byte[10];
-        Digits(text[..4], date.Year);
-        text[4] = (byte)'-';
-        Digits(text.Slice(5, 2), date.Month);
-        text[7] = (byte)'-';
-        Digits(text.Slice(8, 2), date.Day);
-        w.WriteStringValue(text);
+        if (_dateWritten != date)
+        {
+            Span<byte> text = _dateText;
+            Digits(text[..4], date.Year);
+            text[4] = (byte)'-';
+            Digits(text.Slice(5, 2), date.Month);
+            text[7] = (byte)'-';
+            Digits(text.Slice(8, 2), date.Day);
+            _dateWritten = date;
+        }
+        w.WriteStringValue(_dateText);
     }
 
     private static void Digits(Span<byte> into, int value)
