@@ -77,6 +77,7 @@ public class UiComponent : UiObject
         index = Math.Clamp(index, 0, _children.Count);
         _children.Insert(index, child);
         child.Parent = this;
+        child.MappedStale = true;
         ForgetGears();
         InvalidateHitBounds(own: true);
         return child;
