@@ -25,10 +25,6 @@ public sealed class AutoPlayer
     private int _idleTicks;
     private Action? _afterRelease;
 
-    // The board's cells by index x + 9y, looked up once per cell dictionary of the game window.
-    private readonly GameItem[] _cells = new GameItem[BoardModel.Size * BoardModel.Size];
-    private Dictionary<CellPos, GameItem>? _cellsFrom;
-
     // The move under way and what it should score, checked by _checkPlaced after its release.
     private readonly Action _checkPlaced;
     private Game? _placedOn;
@@ -217,16 +213,9 @@ public sealed class AutoPlayer
 
     private void ReadBoard(Game game)
     {
-        if (!ReferenceEquals(_cellsFrom, game.GameMatrix))
-        {
-            for (var x = 0; x < BoardModel.Size; x++)
-                for (var y = 0; y < BoardModel.Size; y++)
-                    _cells[x + BoardModel.Size * y] = game.GameMatrix[new CellPos(x, y)];
-            _cellsFrom = game.GameMatrix;
-        }
         for (var x = 0; x < BoardModel.Size; x++)
             for (var y = 0; y < BoardModel.Size; y++)
-                _board[x, y] = _cells[x + BoardModel.Size * y].IsShow;
+                _board[x, y] = game.BoardCell(x, y).IsShow;
     }
 
     private void ReadSlots(Game game)
