@@ -1,4 +1,4 @@
-// Emits coloured quads through the native batch: fans, bands, thick segments and dashes.
+// Emits coloured quads onto the canvas: fans, bands, thick segments and dashes.
 using System.Numerics;
 using Raylib_cs;
 
@@ -15,31 +15,18 @@ public static class Geometry
     {
         var n = outline.Length;
         if (n < 3) return;
-        var quads = (n + 1) / 2;
-        Canvas.BeginQuads(4 * quads);
+        Canvas.UseWhite();
         var flat = Same(top, bottom) || y1 <= y0;
-        if (flat) Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         // Each quad (centre, p[i], p[i + 1], p[i + 2]) is the two fan triangles at p[i + 1]; an odd count ends in a folded quad.
         for (var i = 0; i < n; i += 2)
         {
             var b = i + 1 < n ? i + 1 : 0;
             var c = i + 2 < n ? i + 2 : i + 2 == n ? 0 : b;
-            if (flat)
-            {
-                Canvas.Vertex(centre);
-                Canvas.Vertex(outline[i]);
-                Canvas.Vertex(outline[b]);
-                Canvas.Vertex(outline[c]);
-            }
+            if (flat) Canvas.Quad(centre, outline[i], outline[b], outline[c], top);
             else
-            {
-                Vertex(centre, top, bottom, y0, y1);
-                Vertex(outline[i], top, bottom, y0, y1);
-                Vertex(outline[b], top, bottom, y0, y1);
-                Vertex(outline[c], top, bottom, y0, y1);
-            }
+                Canvas.Quad(centre, At(centre, top, bottom, y0, y1), outline[i], At(outline[i], top, bottom, y0, y1),
+                    outline[b], At(outline[b], top, bottom, y0, y1), outline[c], At(outline[c], top, bottom, y0, y1));
         }
-        Rlgl.End();
     }
 
     /// <summary>Fills the closed band between an outline and its inset twin (a border or a ring).</summary>
@@ -47,17 +34,12 @@ public static class Geometry
     {
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
-        Canvas.BeginQuads(4 * n);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Canvas.UseWhite();
         for (var i = 0; i < n; i++)
         {
             var j = i + 1 == n ? 0 : i + 1;
-            Canvas.Vertex(outer[i]);
-            Canvas.Vertex(outer[j]);
-            Canvas.Vertex(inner[j]);
-            Canvas.Vertex(inner[i]);
+            Canvas.Quad(outer[i], outer[j], inner[j], inner[i], color);
         }
-        Rlgl.End();
     }
 
     /// <summary>A straight stroke of <paramref name="width"/> from <paramref name="a"/> to <paramref name="b"/>.</summary>
@@ -67,28 +49,16 @@ public static class Geometry
         var len = d.Length();
         if (len < 1e-4f || width <= 0) return;
         var n = new Vector2(-d.Y, d.X) * (width / 2 / len);
-        Canvas.BeginQuads(4);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Canvas.Vertex(a + n);
-        Canvas.Vertex(b + n);
-        Canvas.Vertex(b - n);
-        Canvas.Vertex(a - n);
-        Rlgl.End();
+        Canvas.UseWhite();
+        Canvas.Quad(a + n, b + n, b - n, a - n, color);
     }
 
     /// <summary>An axis-aligned rectangle with a vertical gradient.</summary>
     public static void Rect(float x, float y, float w, float h, Color top, Color bottom)
     {
         if (w <= 0 || h <= 0) return;
-        Canvas.BeginQuads(4);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Canvas.Vertex(x, y);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Canvas.Vertex(x, y + h);
-        Canvas.Vertex(x + w, y + h);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Canvas.Vertex(x + w, y);
-        Rlgl.End();
+        Canvas.UseWhite();
+        Canvas.Quad(new Vector2(x, y), top, new Vector2(x, y + h), bottom, new Vector2(x + w, y + h), bottom, new Vector2(x + w, y), top);
     }
 
     /// <summary>Dashes of <paramref name="width"/> along a path, closed unless <paramref name="closed"/> is false.</summary>
@@ -133,10 +103,7 @@ public static class Geometry
             (byte)(top.B + (bottom.B - top.B) * t), (byte)(top.A + (bottom.A - top.A) * t));
     }
 
-    private static void Vertex(Vector2 p, Color top, Color bottom, float y0, float y1)
-    {
-        var c = !Same(top, bottom) && y1 > y0 ? Mix(top, bottom, (p.Y - y0) / (y1 - y0)) : top;
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Canvas.Vertex(p);
-    }
+    /// <summary>The gradient's colour at <paramref name="p"/>.</summary>
+    private static Color At(Vector2 p, Color top, Color bottom, float y0, float y1) =>
+        !Same(top, bottom) && y1 > y0 ? Mix(top, bottom, (p.Y - y0) / (y1 - y0)) : top;
 }
