@@ -1,4 +1,4 @@
-// Emits coloured quads onto the canvas: fans, bands, thick segments and dashes.
+// Emits coloured triangles onto the canvas: fans, bands, thick segments and dashes.
 using System.Numerics;
 using Raylib_cs;
 
@@ -10,35 +10,46 @@ namespace Ninefold.Desktop.Rendering;
 /// </summary>
 public static class Geometry
 {
-    /// <summary>Fills a star-shaped outline as a fan around <paramref name="centre"/>, two triangles to a quad.</summary>
+    /// <summary>
+    /// Fills a star-shaped outline as a fan around <paramref name="centre"/>: the triangles (centre, p[i], p[i + 1])
+    /// in order, sharing the outline's vertices.
+    /// </summary>
     public static void Fan(Vector2 centre, ReadOnlySpan<Vector2> outline, Color top, Color bottom, float y0, float y1)
     {
         var n = outline.Length;
         if (n < 3) return;
         Canvas.UseWhite();
-        var flat = Same(top, bottom) || y1 <= y0;
-        // Each quad (centre, p[i], p[i + 1], p[i + 2]) is the two fan triangles at p[i + 1]; an odd count ends in a folded quad.
-        for (var i = 0; i < n; i += 2)
+        var first = Canvas.Reserve(n + 1, 3 * n);
+        if (Same(top, bottom) || y1 <= y0)
         {
-            var b = i + 1 < n ? i + 1 : 0;
-            var c = i + 2 < n ? i + 2 : i + 2 == n ? 0 : b;
-            if (flat) Canvas.Quad(centre, outline[i], outline[b], outline[c], top);
-            else
-                Canvas.Quad(centre, At(centre, top, bottom, y0, y1), outline[i], At(outline[i], top, bottom, y0, y1),
-                    outline[b], At(outline[b], top, bottom, y0, y1), outline[c], At(outline[c], top, bottom, y0, y1));
+            Canvas.Vertex(centre, top);
+            for (var i = 0; i < n; i++) Canvas.Vertex(outline[i], top);
         }
+        else
+        {
+            Canvas.Vertex(centre, At(centre, top, bottom, y0, y1));
+            for (var i = 0; i < n; i++) Canvas.Vertex(outline[i], At(outline[i], top, bottom, y0, y1));
+        }
+        for (var i = 0; i < n; i++) Canvas.Triangle(first, first + 1 + i, i + 1 == n ? first + 1 : first + 2 + i);
     }
 
-    /// <summary>Fills the closed band between an outline and its inset twin (a border or a ring).</summary>
+    /// <summary>
+    /// Fills the closed band between an outline and its inset twin (a border or a ring): per edge the triangles
+    /// (outer i, outer i + 1, inner i + 1) and (outer i, inner i + 1, inner i).
+    /// </summary>
     public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Color color)
     {
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
         Canvas.UseWhite();
+        var first = Canvas.Reserve(2 * n, 6 * n);
+        for (var i = 0; i < n; i++) Canvas.Vertex(outer[i], color);
+        for (var i = 0; i < n; i++) Canvas.Vertex(inner[i], color);
         for (var i = 0; i < n; i++)
         {
             var j = i + 1 == n ? 0 : i + 1;
-            Canvas.Quad(outer[i], outer[j], inner[j], inner[i], color);
+            Canvas.Triangle(first + i, first + j, first + n + j);
+            Canvas.Triangle(first + i, first + n + j, first + n + i);
         }
     }
 
