@@ -34,6 +34,20 @@ public static class Geometry
     }
 
     /// <summary>
+    /// Fills a convex outline in one colour: the triangles (p[0], p[i], p[i + 1]), two fewer than a fan around
+    /// the centre needs, covering the same pixels.
+    /// </summary>
+    public static void ConvexFill(ReadOnlySpan<Vector2> outline, Color color)
+    {
+        var n = outline.Length;
+        if (n < 3) return;
+        Canvas.UseWhite();
+        var first = Canvas.Reserve(n, 3 * (n - 2));
+        for (var i = 0; i < n; i++) Canvas.Vertex(outline[i], color);
+        for (var i = 1; i + 1 < n; i++) Canvas.Triangle(first, first + i, first + i + 1);
+    }
+
+    /// <summary>
     /// Fills the closed band between an outline and its inset twin (a border or a ring): per edge the triangles
     /// (outer i, outer i + 1, inner i + 1) and (outer i, inner i + 1, inner i).
     /// </summary>
