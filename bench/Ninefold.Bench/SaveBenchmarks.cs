@@ -1,4 +1,4 @@
-// Saving the game record: building the document, and a score change written through to the preference file.
+// Saving the game record: building the document, the save of a scoring move, and a score change written through to the preference file.
 using BenchmarkDotNet.Attributes;
 using Data;
 using Ninefold.Platform.Engine;
@@ -16,8 +16,9 @@ public class SaveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // After the hall opens the record holds the month's challenge layouts, as a player's does.
-        _bench = BenchGame.AtHall();
+        // After the hall opens the record holds the month's challenge layouts, as a player's does; the
+        // endless game is open so that a move has a board to save.
+        _bench = BenchGame.InGame();
         _memory = Engine.Prefs;
         _folder = Path.Combine(Path.GetTempPath(), "ninefold-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(_folder);
@@ -37,6 +38,31 @@ public class SaveBenchmarks
     {
         Engine.Prefs = _memory;
         DataMgr.SaveData();
+        SaveQueue.Flush();
+    }
+
+    /// <summary>
+    /// What the end of a scoring move's frame writes to the store of a simulation: the new running score and
+    /// level-bar score in the record, and the board in progress.
+    /// </summary>
+    [Benchmark]
+    public void ScoringMoveToMemory()
+    {
+        Engine.Prefs = _memory;
+        GameData.CacheScore += 18;
+        GameData.CheckpointScore += 18;
+        _bench.Game.BoardChanged();
+        SaveQueue.Flush();
+    }
+
+    /// <summary>The same save written through to the preference file.</summary>
+    [Benchmark]
+    public void ScoringMoveToFile()
+    {
+        Engine.Prefs = _file;
+        GameData.CacheScore += 18;
+        GameData.CheckpointScore += 18;
+        _bench.Game.BoardChanged();
         SaveQueue.Flush();
     }
 

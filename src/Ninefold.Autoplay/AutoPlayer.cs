@@ -199,7 +199,7 @@ public sealed class AutoPlayer
     {
         for (var x = 0; x < BoardModel.Size; x++)
             for (var y = 0; y < BoardModel.Size; y++)
-                _board[x, y] = game.GameMatrix[new CellPos(x, y)].IsShow;
+                _board[x, y] = game.BoardCell(x, y).IsShow;
     }
 
     private void ReadSlots(Game game)

@@ -1,4 +1,5 @@
 // The preference store kept on disk as prefs.json: read once, written whole and atomically on Save.
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -47,6 +48,15 @@ public sealed class JsonFilePrefStore : IPrefStore
 
     // Set while an unreadable file could not be kept aside: it must not be overwritten until it is.
     private string? _pendingAside;
+
+    // Each text value as the file holds it (quoted and escaped), kept with the text it was escaped from: a
+    // save escapes only the values that changed since the last one. The file is put together in one buffer.
+    private readonly Dictionary<string, EscapedText> _escaped = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> _file = new(4096);
+    private readonly ArrayBufferWriter<byte> _valueBuffer = new(256);
+    private readonly List<string> _sortedKeys = new();
+    private Utf8JsonWriter? _fileWriter;
+    private Utf8JsonWriter? _valueWriter;
 
     /// <summary>Opens the store in <paramref name="folder"/>, reading <c>prefs.json</c> if it is there.</summary>
     /// <param name="folder">The folder of the file; created on the first save if missing.</param>
@@ -105,11 +115,13 @@ public sealed class JsonFilePrefStore : IPrefStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old is int i && i == value) return;
         _values[key] = value;
+        _escaped.Remove(key);
         IsDirty = true;
     }
 
     public void DeleteKey(string key)
     {
+        _escaped.Remove(key);
         if (_values.Remove(key)) IsDirty = true;
     }
 
@@ -130,12 +142,10 @@ public sealed class JsonFilePrefStore : IPrefStore
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var document = WriteDocument();
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    WriteDocument(writer);
-                }
+                stream.Write(document);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
@@ -179,21 +189,46 @@ public sealed class JsonFilePrefStore : IPrefStore
         }
     }
 
-    private void WriteDocument(Utf8JsonWriter writer)
+    // The whole file as one writer over the store writes it, with the text values it already escaped copied in.
+    private ReadOnlySpan<byte> WriteDocument()
     {
+        _file.ResetWrittenCount();
+        var writer = _fileWriter ??= new Utf8JsonWriter(_file, WriterOptions);
+        writer.Reset(_file);
         writer.WriteStartObject();
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        foreach (var key in keys)
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(_values.Keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        foreach (var key in _sortedKeys)
         {
             switch (_values[key])
             {
                 case int i: writer.WriteNumber(key, i); break;
-                case string s: writer.WriteString(key, s); break;
+                case string s:
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(Escaped(key, s), skipInputValidation: true);
+                    break;
             }
         }
         writer.WriteEndObject();
+        writer.Flush();
+        return _file.WrittenSpan;
     }
+
+    private byte[] Escaped(string key, string text)
+    {
+        if (_escaped.TryGetValue(key, out var kept) && string.Equals(kept.Text, text, StringComparison.Ordinal)) return kept.Bytes;
+        _valueBuffer.ResetWrittenCount();
+        var writer = _valueWriter ??= new Utf8JsonWriter(_valueBuffer, WriterOptions);
+        writer.Reset(_valueBuffer);
+        writer.WriteStringValue(text);
+        writer.Flush();
+        var bytes = _valueBuffer.WrittenSpan.ToArray();
+        _escaped[key] = new EscapedText(text, bytes);
+        return bytes;
+    }
+
+    private readonly record struct EscapedText(string Text, byte[] Bytes);
 
     private void Load()
     {

@@ -9,8 +9,16 @@ public partial class Game
     /// <summary>The board: columns 0..8, rows 0..9; row 9 is the touch row below the field and never holds a piece.</summary>
     public Dictionary<CellPos, GameItem> GameMatrix = new();
 
-    /// <summary>Scratch copy of the 9 × 9 field for the clear preview; only Lposition and IsShow are used.</summary>
+    /// <summary>The 81 hidden cells "Try{x},{y}" made with the board; the clear preview works on <see cref="FieldBits"/> instead.</summary>
     public Dictionary<CellPos, GameItem> TryDic = new();
+
+    // The cells of GameMatrix by their bit y * 9 + x (FieldBits), for the handlers of a move; see Cells.
+    private readonly GameItem?[] _cellsByBit = new GameItem?[FieldBits.CellCount];
+    private Dictionary<CellPos, GameItem>? _cellsFrom;
+    private int _cellsCount = -1;
+
+    // Board cells lit by the drop preview, as FieldBits bits: only these are turned off again.
+    private UInt128 _lit;
 
     /// <summary>The three tray slots.</summary>
     public ShapeItem Shape0 = null!, Shape1 = null!, Shape2 = null!;
@@ -59,6 +67,48 @@ public partial class Game
 
     /// <summary>The gem target icon of the challenge, where collected gems fly to.</summary>
     public GameItem? challengetraget;
+
+    /// <summary>
+    /// The board cells by their FieldBits bit, taken from <see cref="GameMatrix"/> again whenever it has been
+    /// replaced or has gained cells (the board is filled once, by the window or by a test's fixture).
+    /// </summary>
+    private GameItem?[] Cells
+    {
+        get
+        {
+            if (ReferenceEquals(_cellsFrom, GameMatrix) && _cellsCount == GameMatrix.Count) return _cellsByBit;
+            for (var y = 0; y < FieldBits.Rows; y++)
+                for (var x = 0; x < FieldBits.Columns; x++)
+                    _cellsByBit[FieldBits.Index(x, y)] = GameMatrix.GetValueOrDefault(new CellPos(x, y));
+            _cellsFrom = GameMatrix;
+            _cellsCount = GameMatrix.Count;
+            return _cellsByBit;
+        }
+    }
+
+    /// <summary>The board cell in column <paramref name="x"/> (0..8) and row <paramref name="y"/> (0..9), without a dictionary lookup.</summary>
+    public GameItem BoardCell(int x, int y) =>
+        (uint)x < FieldBits.Columns && (uint)y < FieldBits.Rows && Cells[FieldBits.Index(x, y)] is { } cell
+            ? cell
+            : throw new ArgumentOutOfRangeException(nameof(x), $"no board cell at ({x}, {y})");
+
+    /// <summary>The board cell at <paramref name="p"/>, or false off the board.</summary>
+    private bool TryBoardCell(CellPos p, out GameItem cell)
+    {
+        var i = FieldBits.IndexOf(p);
+        cell = i < 0 ? null! : Cells[i]!;
+        return cell is not null;
+    }
+
+    /// <summary>The occupied cells of the board (touch row included), as FieldBits bits; a missing cell counts as taken.</summary>
+    private UInt128 Occupied()
+    {
+        var cells = Cells;
+        var bits = UInt128.Zero;
+        for (var i = 0; i < FieldBits.CellCount; i++)
+            if (cells[i] is not { IsShow: false }) bits |= UInt128.One << i;
+        return bits;
+    }
 
     private const int PanelResult = 1;
     private const int PanelLost = 2;

@@ -1,4 +1,5 @@
 // Complete columns, rows and boxes: finding and clearing them, collecting gems, and scoring the move.
+using System.Numerics;
 using Data;
 using Ninefold.Platform;
 using Ninefold.Platform.Engine;
@@ -46,13 +47,19 @@ public partial class Game
     /// </summary>
     public void Eliminate(int setnum)
     {
-        var groups = GetEliminateData(GameMatrix);
-        if (groups.Count > 0) Engine.Audio.Play(Cue.Clear, groups.Count);
+        // The groups of GetEliminateData as bits, walked in the same order without making lists.
+        var cells = Cells;
+        var complete = FieldBits.CompleteGroups(Occupied() & FieldBits.Field);
+        var count = BitOperations.PopCount((uint)complete);
+        if (count > 0) Engine.Audio.Play(Cue.Clear, count);
         var collected = 0;
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        foreach (var group in groups)
-            foreach (var cell in group)
+        for (var g = 0; g < FieldBits.GroupCount; g++)
+        {
+            if ((complete & (1 << g)) == 0) continue;
+            foreach (var i in FieldBits.GroupCells(g))
             {
+                var cell = cells[i]!;
                 left = Math.Min(left, cell.X);
                 top = Math.Min(top, cell.Y);
                 right = Math.Max(right, cell.X + cell.Width);
@@ -65,10 +72,11 @@ public partial class Game
                 }
                 cell.HideThis(false);
             }
+        }
 
-        if (setnum > 0 || groups.Count > 0) SetScire(groups.Count, setnum);
-        if (groups.Count > 0) PopPoints(setnum + 10 * groups.Count * groups.Count, groups.Count, new Vec2((left + right) / 2, (top + bottom) / 2));
-        if (!Ischallenge && groups.Count > 0) GameStatistics.NoteMove(groups.Count);
+        if (setnum > 0 || count > 0) SetScire(count, setnum);
+        if (count > 0) PopPoints(setnum + 10 * count * count, count, new Vec2((left + right) / 2, (top + bottom) / 2));
+        if (!Ischallenge && count > 0) GameStatistics.NoteMove(count);
         if (collected > 0 && gemnum >= Maxgemnum && !_runOver) CompleteTodayChallenge();
     }
 

@@ -32,8 +32,9 @@ public partial class Game
     private List<ShapeType> FittingShapes(ShapeType first, ShapeType last)
     {
         var fitting = new List<ShapeType>();
+        var occupied = Occupied();
         for (var t = first; t <= last; t++)
-            if (CanPlaced(t)) fitting.Add(t);
+            if (FieldBits.FitsSomewhere(t, occupied)) fitting.Add(t);
         return fitting;
     }
 

@@ -7,20 +7,7 @@ namespace UILogic;
 public partial class Game
 {
     /// <summary>The shape fits somewhere: at some anchor every cell is a free cell of the board.</summary>
-    public bool CanPlaced(ShapeType type)
-    {
-        for (var x = 0; x <= 8; x++)
-            for (var y = 0; y <= 9; y++)
-                if (FitsAt(new CellPos(x, y), type)) return true;
-        return false;
-    }
-
-    private bool FitsAt(CellPos anchor, ShapeType type)
-    {
-        foreach (var o in GameDef.OffsetsOf(type))
-            if (!GameMatrix.TryGetValue(anchor + o, out var cell) || cell.IsShow) return false;
-        return true;
-    }
+    public bool CanPlaced(ShapeType type) => FieldBits.FitsSomewhere(type, Occupied());
 
     /// <summary>
     /// Grays every slot whose shape fits nowhere. When no shown tray shape fits: a single stuck shape with
@@ -28,9 +15,10 @@ public partial class Game
     /// </summary>
     public void ChickCanPlaced()
     {
+        var occupied = Occupied();
         foreach (var slot in (ReadOnlySpan<ShapeItem>)[Shape0, Shape1, Shape2])
-            slot.IsGrayed = !CanPlaced(slot.shapeType);
-        var spareFits = CanPlaced(Shape3.shapeType);
+            slot.IsGrayed = !FieldBits.FitsSomewhere(slot.shapeType, occupied);
+        var spareFits = FieldBits.FitsSomewhere(Shape3.shapeType, occupied);
         Shape3.IsGrayed = !spareFits;
 
         // The hint loops while it shows; once its page is off there is nothing left to animate.

@@ -24,38 +24,27 @@ public partial class Game
     public void TryEliminate(List<CellPos>? list)
     {
         if (list is null) return;
-        for (var x = 0; x <= 8; x++)
-            for (var y = 0; y <= 8; y++)
-            {
-                var key = new CellPos(x, y);
-                var board = GameMatrix[key];
-                var scratch = TryDic[key];
-                scratch.Lposition = board.Lposition;
-                scratch.IsShow = board.IsShow;
-            }
-        foreach (var c in list)
-            if (TryDic.TryGetValue(c, out var scratch)) scratch.IsShow = true;
-
-        // The groups of GetEliminateData, walked in place: the preview runs on every finger move and makes no lists.
-        for (var x = 0; x <= 8; x++) LightIfComplete(x, 0, 1, 9);
-        for (var y = 0; y <= 8; y++) LightIfComplete(0, y, 9, 1);
-        for (var by = 0; by <= 2; by++)
-            for (var bx = 0; bx <= 2; bx++)
-                LightIfComplete(3 * bx, 3 * by, 3, 3);
+        LightOnly(_lit | WouldClear(list));
     }
 
-    /// <summary>When the block of the scratch field from (x0, y0) is full, lights its board cells.</summary>
-    private void LightIfComplete(int x0, int y0, int columns, int rows)
+    /// <summary>The board cells of the columns, rows and boxes that a drop on <paramref name="list"/> would complete.</summary>
+    private UInt128 WouldClear(List<CellPos> list)
     {
-        for (var i = 0; i < columns; i++)
-            for (var j = 0; j < rows; j++)
-                if (!TryDic[new CellPos(x0 + i, y0 + j)].IsShow) return;
-        for (var i = 0; i < columns; i++)
-            for (var j = 0; j < rows; j++)
-            {
-                var q = TryDic[new CellPos(x0 + i, y0 + j)];
-                if (GameMatrix.TryGetValue(q.Lposition, out var board)) board.ShowLight();
-            }
+        var field = Occupied() & FieldBits.Field;
+        foreach (var c in list)
+            if ((uint)c.x <= 8 && (uint)c.y <= 8) field |= UInt128.One << FieldBits.Index(c.x, c.y);
+        return FieldBits.CellsOf(FieldBits.CompleteGroups(field));
+    }
+
+    /// <summary>
+    /// Leaves exactly the board cells of <paramref name="lit"/> lit: cells lit before and not now are turned
+    /// off, so a finger move over the same place changes no cell.
+    /// </summary>
+    private void LightOnly(UInt128 lit)
+    {
+        for (var off = _lit & ~lit; off != UInt128.Zero; off &= off - UInt128.One) Cells[FieldBits.Lowest(off)]?.HideLight();
+        for (var on = lit; on != UInt128.Zero; on &= on - UInt128.One) Cells[FieldBits.Lowest(on)]?.ShowLight();
+        _lit = lit;
     }
 
     /// <summary>Fades every cell of the field (not the touch row) to gray, or back.</summary>

@@ -61,7 +61,6 @@ public partial class Game
     {
         if (!IsTouching || _currentTableShape is not { } shape) return;
         IsMoveing = true;
-        HideAllLight();
 
         if (allowDragItemSetInfoOnce)
         {
@@ -84,15 +83,17 @@ public partial class Game
         {
             CurrentSetGrid = null;
             ShowDragBlocked(false);
+            HideAllLight();
             return;
         }
         var s = under.Lposition - GrabCell + GameDef.ViewAnchor;
         // One list for every move of every drag: the last move's cells are the drop's.
         var cells = GameDef.GetGridPosByType(s, shape.shapeType, _dragCells);
         _currentGemPos = s + GameDef.MapingDic[shape.GemPos];
+        var drop = UInt128.Zero;
         foreach (var c in cells)
         {
-            if (c.y > LastRow || !GameMatrix.TryGetValue(c, out var cell) || cell.IsShow)
+            if (c.y > LastRow || !TryBoardCell(c, out var cell) || cell.IsShow)
             {
                 CurrentSetGrid = null;
                 HideAllLight();
@@ -100,11 +101,12 @@ public partial class Game
                 return;
             }
             CurrentSetGrid = cells;
-            cell.ShowLight();
+            drop |= UInt128.One << FieldBits.IndexOf(c);
         }
         ShowDragBlocked(false);
         ItemMapping(s, cells);
-        TryEliminate(CurrentSetGrid);
+        // The shape's cells and what it would clear; the cells lit at the last move and still lit are left alone.
+        LightOnly(CurrentSetGrid is null ? UInt128.Zero : drop | WouldClear(cells));
     }
 
     /// <summary>Touch-end on the window: a tap turns the shape in spin mode; a drag parks, places or returns it.</summary>
@@ -166,7 +168,7 @@ public partial class Game
         RememberTray(shape);
         DragItem.AllItemHide();
         foreach (var c in grid)
-            GameMatrix[c].ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
+            Cells[FieldBits.IndexOf(c)]!.ShowThis(shape.haveGem && c == _currentGemPos ? GemType.Round : GemType.nil);
         ChargeSpin(shape);
         Engine.Audio.Play(Cue.Drop);
         _moves++;
@@ -207,17 +209,13 @@ public partial class Game
         DragItemScale.Play();
     }
 
-    /// <summary>Turns the highlight off on every board cell and every cell of the drag copy.</summary>
-    public void HideAllLight()
-    {
-        foreach (var cell in GameMatrix.Values) cell.HideLight();
-        foreach (var cell in DragItem.GameItemDic.Values) cell.HideLight();
-    }
+    /// <summary>Turns the highlight off on every board cell the drop preview lit (nothing lights the drag copy's cells).</summary>
+    public void HideAllLight() => LightOnly(UInt128.Zero);
 
     private bool AnyOccupied(List<CellPos> grid)
     {
         foreach (var c in grid)
-            if (GameMatrix[c].IsShow) return true;
+            if (TryBoardCell(c, out var cell) && cell.IsShow) return true;
         return false;
     }
 

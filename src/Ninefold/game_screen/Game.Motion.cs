@@ -107,7 +107,7 @@ public partial class Game
     }
 
     private bool IsBoardCell(GameItem target) =>
-        GameMatrix.TryGetValue(target.Lposition, out var cell) && cell == target;
+        TryBoardCell(target.Lposition, out var cell) && cell == target;
 
     /// <summary>Tints the held shape as not droppable (a cool, desaturated look) or returns it to its colours.</summary>
     private void ShowDragBlocked(bool blocked)

@@ -1,5 +1,4 @@
 // The board in progress: which game the board holds, its snapshot after every change, and bringing a saved one back.
-using System.Text;
 using Data;
 using Ninefold.Platform.Engine;
 
@@ -46,16 +45,16 @@ public partial class Game
     /// <summary>The game on the board as it would be saved now.</summary>
     public BoardRecord Snapshot()
     {
-        var cells = new StringBuilder(BoardRecord.CellCount);
+        Span<char> cells = stackalloc char[BoardRecord.CellCount];
         for (var y = 0; y < 9; y++)
             for (var x = 0; x < 9; x++)
             {
-                var cell = GameMatrix[new CellPos(x, y)];
-                cells.Append(!cell.IsShow ? '.' : cell.gemtype == GemType.nil ? '#' : (char)('0' + (int)cell.gemtype));
+                var cell = Cells[FieldBits.Index(x, y)]!;
+                cells[y * 9 + x] = !cell.IsShow ? '.' : cell.gemtype == GemType.nil ? '#' : (char)('0' + (int)cell.gemtype);
             }
         return new BoardRecord
         {
-            Cells = cells.ToString(),
+            Cells = new string(cells),
             Tray = [ShapeOf(Shape0), ShapeOf(Shape1), ShapeOf(Shape2)],
             Spare = ShapeOf(Shape3),
             Score = GameData.CacheScore,

@@ -58,6 +58,27 @@ public class GameItem : UiComponent
         IsShow = true;
     }
 
+    /// <summary>
+    /// Leaves the cell as <see cref="HideThis"/>(true) followed by <see cref="ShowThis"/>(nil) where
+    /// <paramref name="block"/> and <see cref="ShowThis"/>(<paramref name="gem"/>) for a gem would, changing
+    /// each controller once at most (a shape view redraws all its cells at every showing).
+    /// </summary>
+    public void Become(bool block, GemType gem)
+    {
+        if (gem != GemType.nil)
+        {
+            gemtype = gem;
+            if (GemCtrl is not null) GemCtrl.SelectedIndex = (int)gem;
+        }
+        else if (gemtype != GemType.nil)
+        {
+            gemtype = GemType.nil;
+            if (GemCtrl is not null) GemCtrl.SelectedIndex = 0;
+        }
+        if (hideCtrl is not null) hideCtrl.SelectedIndex = block ? 0 : 1;
+        IsShow = block || gem != GemType.nil;
+    }
+
     /// <summary>Empties the cell; plays the pop unless <paramref name="Noanima"/>.</summary>
     public void HideThis(bool Noanima)
     {
@@ -75,14 +96,33 @@ public class GameItem : UiComponent
     // The pop of an emptied cell is in the colour of what left it: the gem's own colour, or the block's gold.
     private void TintPop()
     {
-        if (GetChild("pop") is not UiGraph pop) return;
+        if (!_popFound)
+        {
+            _pop = GetChild("pop") as UiGraph;
+            _popFound = true;
+        }
+        if (_pop is not { } pop) return;
         _popGold ??= (pop.FillColor, pop.FillColor2);
-        var gem = gemtype == GemType.nil ? null : GetChild("gem" + gemtype) as UiGraph;
-        var light = gemtype == GemType.nil ? null : GetChild("gem" + gemtype + "Light") as UiGraph;
+        var (gem, light) = gemtype == GemType.nil ? (null, null) : GemGraphs(gemtype);
         pop.FillColor = light?.FillColor ?? gem?.FillColor ?? _popGold.Value.Top;
         pop.FillColor2 = gem?.FillColor ?? _popGold.Value.Bottom;
     }
 
+    // The graphs "gem<kind>" and "gem<kind>Light" of a gem kind, looked up once per kind.
+    private (UiGraph? Gem, UiGraph? Light) GemGraphs(GemType type)
+    {
+        _gemGraphs ??= new Dictionary<GemType, (UiGraph?, UiGraph?)>();
+        if (!_gemGraphs.TryGetValue(type, out var graphs))
+        {
+            graphs = (GetChild("gem" + type) as UiGraph, GetChild("gem" + type + "Light") as UiGraph);
+            _gemGraphs.Add(type, graphs);
+        }
+        return graphs;
+    }
+
+    private UiGraph? _pop;
+    private bool _popFound;
+    private Dictionary<GemType, (UiGraph?, UiGraph?)>? _gemGraphs;
     private (Color4 Top, Color4? Bottom)? _popGold;
 
     public void ShowLight()

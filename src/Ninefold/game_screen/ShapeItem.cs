@@ -20,8 +20,16 @@ public class ShapeItem : UiComponent
     /// <summary>The 25 cells by their grid position (x, y), 0 ≤ x, y ≤ 4.</summary>
     public Dictionary<CellPos, GameItem> GameItemDic = new();
 
+    // The cells of GameItemDic by grid position, x * 5 + y (null where the view has no such cell).
+    private readonly GameItem?[] _grid = new GameItem?[25];
+
     // Designed top-left corner of each cell, taken the first time the view is set up, before any centring.
-    private readonly Dictionary<CellPos, Vec2> _designedXY = new();
+    private readonly Vec2?[] _designedXY = new Vec2?[25];
+
+    // Marks the grid cells of the kind being shown, by grid index.
+    private readonly bool[] _inShape = new bool[25];
+
+    private UiController? _spin;
 
     /// <summary>Kind shown now.</summary>
     public ShapeType shapeType = ShapeType.A_0;
@@ -64,6 +72,7 @@ public class ShapeItem : UiComponent
     {
         GrayedCtrl = GetController("Grayed");
         GameItemDic = new Dictionary<CellPos, GameItem>();
+        Array.Clear(_grid);
         var slot = IsSlotName(Name);
         Touchable = slot;
         for (var x = 0; x <= 4; x++)
@@ -75,7 +84,8 @@ public class ShapeItem : UiComponent
                 cell.Init();
                 cell.HideThis(true);
                 GameItemDic[new CellPos(x, y)] = cell;
-                _designedXY.TryAdd(new CellPos(x, y), new Vec2(cell.X, cell.Y));
+                _grid[Grid(x, y)] = cell;
+                _designedXY[Grid(x, y)] ??= new Vec2(cell.X, cell.Y);
             }
         HideStatus = true;
     }
@@ -105,37 +115,39 @@ public class ShapeItem : UiComponent
         Show(shown, drawGem: false);
     }
 
+    // Leaves the view as emptying it and then drawing the kind and its gem would, setting each cell's looks once.
     private void Show(ShapeType type, bool drawGem)
     {
         shapeType = type;
-        AllItemHide();
-        var cells = GameDef.GetGridPosByType(GameDef.ViewAnchor, type);
+        var offsets = GameDef.OffsetsOf(type);
 
         var g = -1;
         if (drawGem && Ischallenge && !haveGem && GemFamilies.Contains(ShapeTypeNames.Family(type), StringComparison.Ordinal))
         {
-            g = Engine.Random.Range(0, cells.Count - 2);
+            g = Engine.Random.Range(0, offsets.Length - 2);
             haveGem = true;
         }
+        if (g >= 0) GemPos = GameDef.ViewAnchor + offsets[g];
 
-        foreach (var p in cells)
+        Array.Clear(_inShape);
+        foreach (var o in offsets)
         {
-            if (GameItemDic.TryGetValue(p, out var cell)) cell.ShowThis(GemType.nil);
-            if (g >= 0 && cells[g] == p) GemPos = p;
+            var p = GameDef.ViewAnchor + o;
+            if (InGrid(p)) _inShape[Grid(p.x, p.y)] = true;
         }
-
-        if (g >= 0)
-        {
-            if (GameItemDic.TryGetValue(cells[g], out var gemCell)) gemCell.ShowThis(GemType.Round);
-        }
-        else if (haveGem && GameItemDic.TryGetValue(GemPos, out var kept))
-        {
-            kept.ShowThis(GemType.Round);
-        }
+        // A drawn gem lies on its shape's cell; a kept gem stays on its grid cell even where the turned shape is not.
+        var gem = g >= 0 || haveGem ? GemPos : new CellPos(-1, -1);
+        var gemAt = InGrid(gem) ? Grid(gem.x, gem.y) : -1;
+        for (var i = 0; i < _grid.Length; i++)
+            _grid[i]?.Become(_inShape[i], i == gemAt ? GemType.Round : GemType.nil);
 
         HideStatus = false;
-        if (IsHand) return;
-        CentreCells(cells);
+        if (IsHand)
+        {
+            SetSpinPage(0);
+            return;
+        }
+        CentreCells(offsets);
         SetSpinPage(IsTurnless(type) ? 0 : GameData.SpinStatus ? 1 : 0);
     }
 
@@ -143,7 +155,7 @@ public class ShapeItem : UiComponent
     public void AllItemHide()
     {
         SetSpinPage(0);
-        foreach (var cell in GameItemDic.Values) cell.HideThis(true);
+        foreach (var cell in _grid) cell?.HideThis(true);
         HideStatus = true;
     }
 
@@ -180,31 +192,36 @@ public class ShapeItem : UiComponent
     public void SetHand() => IsHand = true;
 
     // Moves every cell by the distance between the shown cells' middle and the view's middle.
-    private void CentreCells(List<CellPos> shown)
+    private void CentreCells(ReadOnlySpan<CellPos> offsets)
     {
-        if (shown.Count == 0 || !_designedXY.TryGetValue(new CellPos(0, 0), out var origin)) return;
+        if (offsets.Length == 0 || _designedXY[Grid(0, 0)] is not { } origin) return;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
-        foreach (var p in shown)
+        foreach (var o in offsets)
         {
+            var p = GameDef.ViewAnchor + o;
             minX = Math.Min(minX, p.x);
             maxX = Math.Max(maxX, p.x);
             minY = Math.Min(minY, p.y);
             maxY = Math.Max(maxY, p.y);
         }
-        var pitch = _designedXY.TryGetValue(new CellPos(1, 0), out var next) ? next.x - origin.x : Width / 5f;
+        var pitch = _designedXY[Grid(1, 0)] is { } next ? next.x - origin.x : Width / 5f;
         var middleX = origin.x + (minX + maxX + 1) * pitch / 2f;
         var middleY = origin.y + (minY + maxY + 1) * pitch / 2f;
         var dx = Width / 2f - middleX;
         var dy = Height / 2f - middleY;
-        foreach (var (pos, cell) in GameItemDic)
-            if (_designedXY.TryGetValue(pos, out var xy)) cell.SetXY(xy.x + dx, xy.y + dy);
+        for (var i = 0; i < _grid.Length; i++)
+            if (_grid[i] is { } cell && _designedXY[i] is { } xy) cell.SetXY(xy.x + dx, xy.y + dy);
     }
+
+    private static int Grid(int x, int y) => x * 5 + y;
+
+    private static bool InGrid(CellPos p) => (uint)p.x <= 4 && (uint)p.y <= 4;
 
     private static bool IsTurnless(ShapeType type) => type is ShapeType.A_0 or ShapeType.F_0 or ShapeType.K_0;
 
     private void SetSpinPage(int page)
     {
-        if (GetController("Spin") is { } spin) spin.SelectedIndex = page;
+        if ((_spin ??= GetController("Spin")) is { } spin) spin.SelectedIndex = page;
     }
 
     private static void SelectPage(UiComponent component, string controller, int page)

@@ -1,6 +1,5 @@
 // Keeps the game record in the preference store as one compact JSON document under "Gamedata".
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ninefold.Platform.Engine;
 
@@ -14,13 +13,6 @@ public static class DataMgr
 
     /// <summary>Preference key where a damaged document is kept before it is overwritten.</summary>
     public const string CorruptKey = "Gamedata.corrupt";
-
-    // "True"/"False" flags and escaped quotes as "\"" (not "\u0022"): the stored bytes are fixed.
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
-    };
 
     private static readonly string[] ScalarMembers =
     [
@@ -50,6 +42,8 @@ public static class DataMgr
 
     private static readonly DocumentEntry Document = new();
 
+    private static readonly RecordDocument Text = new();
+
     /// <summary>
     /// Asks for the document to be written at the end of the frame: it is built then, from the record as the
     /// frame left it, and written with every other change of the frame in one write of the store.
@@ -61,29 +55,8 @@ public static class DataMgr
         SaveQueue.Request(Document);
     }
 
-    /// <summary>The stored text of the current record.</summary>
-    public static string BuildDocument()
-    {
-        var members = new List<KeyValuePair<string, string>>
-        {
-            new("GameLevel", Int(GameData.GameLevel)),
-            new("SpinNumber", Int(GameData.SpinNumber)),
-            new("SpinKey", Int(GameData.SpinKey)),
-            new("CacheScore", Int(GameData.CacheScore)),
-            new("MaxScore", Int(GameData.MaxScore)),
-            new("CheckpointScore", Int(GameData.CheckpointScore)),
-            new("LastDay", Int(GameData.LastDay)),
-            new("LastMonth", Int(GameData.LastMonth)),
-            new("LastYear", Int(GameData.LastYear)),
-            new("Playing", Flag(GameData.Playing)),
-            new("TodayChallenge", Flag(GameData.TodayChallenge)),
-            new("MyKey", Int(GameData.MyKey)),
-            new("CheckpointLevel", Int(GameData.CheckpointLevel)),
-        };
-        if (GameData.CompleteChallenge.Count > 0) members.Add(new("CompleteChallenge", WriteObject(GameData.CompleteChallenge)));
-        if (GameData.MapDataToDay.Count > 0) members.Add(new("MapDataToDay", WriteObject(GameData.MapDataToDay)));
-        return WriteObject(members);
-    }
+    /// <summary>The stored text of the current record (see <see cref="RecordDocument"/>: only what changed since the last one is written again).</summary>
+    public static string BuildDocument() => Text.Build();
 
     /// <summary>
     /// Reads the stored document into the record, then saves once. A damaged document loads what can
@@ -297,21 +270,5 @@ public static class DataMgr
     private sealed class DocumentEntry : ISavedEntry
     {
         public void WriteTo(IPrefStore prefs) => prefs.SetString(Key, BuildDocument());
-    }
-
-    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Flag(bool value) => value ? "True" : "False";
-
-    private static string WriteObject(IEnumerable<KeyValuePair<string, string>> members)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            foreach (var (name, value) in members) writer.WriteString(name, value);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 }

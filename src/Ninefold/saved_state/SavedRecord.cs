@@ -1,4 +1,5 @@
 // A versioned record kept under a key of its own in the preference store, checked when loaded and set aside when damaged.
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ninefold.Platform.Engine;
@@ -85,18 +86,32 @@ public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISaved
         return false;
     }
 
+    // The writer and its buffer are kept from save to save; a text equal to the last one written is handed back as it was.
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private Utf8JsonWriter? _writer;
+    private byte[] _lastBytes = [];
+    private int _lastLength = -1;
+    private string _lastText = "";
+
     /// <summary>The stored text of <paramref name="value"/>.</summary>
     public string Write(T value)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("Version", Format.Version);
-            Format.Write(writer, value);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        _buffer.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(_buffer, WriterOptions);
+        // Reset also forgets where a write that threw was left.
+        writer.Reset(_buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber("Version", Format.Version);
+        Format.Write(writer, value);
+        writer.WriteEndObject();
+        writer.Flush();
+        var bytes = _buffer.WrittenSpan;
+        if (bytes.Length == _lastLength && bytes.SequenceEqual(_lastBytes.AsSpan(0, _lastLength))) return _lastText;
+        _lastText = System.Text.Encoding.UTF8.GetString(bytes);
+        if (_lastBytes.Length < bytes.Length) _lastBytes = new byte[Math.Max(bytes.Length, _lastBytes.Length * 2)];
+        bytes.CopyTo(_lastBytes);
+        _lastLength = bytes.Length;
+        return _lastText;
     }
 
     /// <summary>Makes <paramref name="value"/> the record; it is written at the end of the frame.</summary>

@@ -1,4 +1,6 @@
-// The preference file on disk: round trips, atomic replacement, and damaged files kept aside.
+// The preference file on disk: round trips, exact bytes, atomic replacement, and damaged files kept aside.
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Ninefold.Platform.Engine;
 
 namespace Ninefold.Tests.SavedState;
@@ -224,5 +226,50 @@ public sealed class PrefFileTests : IDisposable
         store.SetString("Gamedata", "{}");
         store.Save();
         Assert.Equal("{}", new JsonFilePrefStore(folder).GetString("Gamedata"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20261223)]
+    public void After_any_run_of_changes_the_file_holds_the_bytes_of_the_whole_store_written_at_once(int seed)
+    {
+        // The record's own text with its escaped quotes, as the game stores it, among other texts and numbers.
+        string[] texts = ["", "plain", "{\"GameLevel\":\"0\",\"MapDataToDay\":\"{\\\"1\\\":\\\"[]\\\"}\"}", "a\\b\n\t\u0001", "日替わり 🙂", "<&'>"];
+        string[] keys = ["Gamedata", "EndlessBoard", "Statistics", "openLog", "zeta", "Änderung"];
+        var random = new Random(seed);
+        var store = Open();
+        store.SetString("Gamedata", "{}");
+        store.Save();
+        for (var step = 0; step < 400; step++)
+        {
+            var key = keys[random.Next(keys.Length)];
+            switch (random.Next(5))
+            {
+                case 0: store.DeleteKey(key); break;
+                case 1: store.SetInt(key, random.Next(-5, 5)); break;
+                case 2: store.SetString(key, texts[random.Next(texts.Length)] + random.Next(3)); break;
+                default: store.SetString(key, texts[random.Next(texts.Length)]); break;
+            }
+            if (random.Next(3) == 0) continue;
+            store.Save();
+            Assert.True(WholeStore(store).SequenceEqual(File.ReadAllBytes(PrefsPath)), $"seed {seed}, step {step}: the file differs from the store written whole");
+        }
+    }
+
+    // The store as one indented writer puts it on disk, keys in ordinal order.
+    private static byte[] WholeStore(JsonFilePrefStore store)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in store.Keys.Order(StringComparer.Ordinal))
+            {
+                if (store.GetInt(key, 0) == store.GetInt(key, 1)) writer.WriteNumber(key, store.GetInt(key));
+                else writer.WriteString(key, store.GetString(key));
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 }
