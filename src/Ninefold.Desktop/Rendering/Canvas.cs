@@ -183,8 +183,8 @@ public static unsafe class Canvas
             Rlgl.UpdateVertexBufferElements(_ebo, data + _flushedIndices, pending * sizeof(ushort), _flushedIndices * sizeof(ushort));
         Rlgl.EnableShader(_shader);
         Rlgl.SetUniformMatrix(_mvpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var white = stackalloc float[] { 1, 1, 1, 1 };
-        if (_diffuseLoc >= 0) Rlgl.SetUniform(_diffuseLoc, white, (int)ShaderUniformDataType.Vec4, 1);
+        var white = Vector4.One;
+        if (_diffuseLoc >= 0) Rlgl.SetUniform(_diffuseLoc, &white, (int)ShaderUniformDataType.Vec4, 1);
         var unit = 0;
         if (_samplerLoc >= 0) Rlgl.SetUniform(_samplerLoc, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);

@@ -63,8 +63,10 @@ public sealed class ShapeMesh
         var n = outline.Length;
         if (_outline.Length < n)
         {
-            _outline = new Vector2[n];
-            _inner = new Vector2[n];
+            // Room to spare, so a curve that gains points while it grows on screen does not reallocate every frame.
+            var room = (n + 31) & ~31;
+            _outline = new Vector2[room];
+            _inner = new Vector2[room];
         }
         outline.CopyTo(_outline);
         Count = n;
