@@ -9,24 +9,28 @@ var texts = Arg("--texts", 20);
 var seconds = ArgNumber("--seconds", 10);
 var fontPath = ArgText("--font", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
 var startedAt = Process.GetCurrentProcess().StartTime;
+var mainMs = SinceStart();
 
 // The same window flags and frame pacing as the game.
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
 Raylib.InitWindow(1280, 720, "Baseline");
+var windowMs = SinceStart();
 var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
 var font = Raylib.LoadFontEx(fontPath, 48, null, 0);
+var fontMs = SinceStart();
 
 var scene = new Ninefold.Baseline.Scene(rects, texts);
 var work = new List<double>(1 << 16);
 var clock = Stopwatch.StartNew();
 double? firstFrameMs = null;
+double? presentedMs = null;
 long frames = 0;
 while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
 {
     var frameStart = Stopwatch.GetTimestamp();
-    firstFrameMs ??= (DateTime.Now - startedAt).TotalMilliseconds;
+    firstFrameMs ??= SinceStart();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(10, 14, 24, 255));
     // Letterbox the 1920 x 1080 design into the window, as the game does.
@@ -37,6 +41,7 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
     Raylib.EndMode2D();
     if (frames > 0) work.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
     Raylib.EndDrawing();
+    presentedMs ??= SinceStart();
     frames++;
 }
 var elapsed = clock.Elapsed.TotalSeconds;
@@ -45,8 +50,11 @@ Raylib.CloseWindow();
 work.Sort();
 var median = work.Count > 0 ? work[work.Count / 2] : 0;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"baseline rects={rects} texts={texts} frames={frames} fps={frames / elapsed:0.00} workMedianMs={median:0.000} startToFirstFrameMs={firstFrameMs:0.0}"));
+    $"baseline rects={rects} texts={texts} frames={frames} fps={frames / elapsed:0.00} workMedianMs={median:0.000} startToFirstFrameMs={firstFrameMs:0.0} startToFirstPresentMs={presentedMs:0.0} " +
+    $"mainMs={mainMs:0.0} windowMs={windowMs:0.0} fontMs={fontMs:0.0}"));
 return 0;
+
+double SinceStart() => (DateTime.Now - startedAt).TotalMilliseconds;
 
 int Arg(string name, int fallback) => ArgText(name, null) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : fallback;
 

@@ -28,6 +28,7 @@ public class SaveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.WriteLine($"// record document: {DataMgr.BuildDocument().Length} characters, board record: {BoardSaves.Endless.Write(_bench.Game.Snapshot()).Length}");
         Engine.Prefs = _memory;
         _bench.Dispose();
         Directory.Delete(_folder, recursive: true);

@@ -25,7 +25,17 @@ public sealed class AutoPlayer
     private int _idleTicks;
     private Action? _afterRelease;
 
-    public AutoPlayer(UiStage stage, AutoplayPace pace) => _finger = new GestureDriver(stage, pace);
+    // The move under way and what it should score, checked by _checkPlaced after its release.
+    private readonly Action _checkPlaced;
+    private Game? _placedOn;
+    private Placement _placed;
+    private int _placedPoints, _scoreBeforePlaced;
+
+    public AutoPlayer(UiStage stage, AutoplayPace pace)
+    {
+        _finger = new GestureDriver(stage, pace);
+        _checkPlaced = CheckPlaced;
+    }
 
     /// <summary>Times the bot presses "continue" on the lost panel before it gives up a game.</summary>
     public int ContinuesPerGame { get; init; } = 1;
@@ -170,18 +180,24 @@ public sealed class AutoPlayer
     private Gesture Place(Game game, Placement move)
     {
         _expected.CopyFrom(_board);
-        var points = _expected.Place(move.Shape, move.Anchor.x, move.Anchor.y);
-        var scoreBefore = GameData.CacheScore;
-        _afterRelease = () =>
-        {
-            Tally.Moves++;
-            ReadBoard(game);
-            var gained = GameData.CacheScore - scoreBefore;
-            if (!SameBoard(_board, _expected) || gained != points)
-                Tally.Mismatch($"{move.Shape} from slot {move.Slot} at {move.Anchor}: expected {points} points, got {gained}; board {(SameBoard(_board, _expected) ? "as expected" : "differs")}");
-        };
+        _placedPoints = _expected.Place(move.Shape, move.Anchor.x, move.Anchor.y);
+        _scoreBeforePlaced = GameData.CacheScore;
+        _placedOn = game;
+        _placed = move;
+        _afterRelease = _checkPlaced;
         var view = SlotView(game, move.Slot);
         return Gesture.Drag(Centre(view), game.DragPointFor(view, Centre(view), move.Anchor));
+    }
+
+    // After the release of a placing drag: the board and the score are what the bot's own model expected.
+    private void CheckPlaced()
+    {
+        Tally.Moves++;
+        ReadBoard(_placedOn!);
+        var gained = GameData.CacheScore - _scoreBeforePlaced;
+        var move = _placed;
+        if (!SameBoard(_board, _expected) || gained != _placedPoints)
+            Tally.Mismatch($"{move.Shape} from slot {move.Slot} at {move.Anchor}: expected {_placedPoints} points, got {gained}; board {(SameBoard(_board, _expected) ? "as expected" : "differs")}");
     }
 
     private Gesture Park(Game game, int slot, ShapeType shape)

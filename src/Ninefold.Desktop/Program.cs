@@ -1,6 +1,9 @@
 // Entry point of the desktop game: read the command line, then run the host.
 using Ninefold.Desktop.CommandLine;
+using Ninefold.Desktop.Diagnostics;
 using Ninefold.Desktop.Hosting;
+
+StartupTrace.Mark("main");
 
 // First of all: a SIGTERM or Ctrl+C from here on asks for a clean stop instead of ending the process.
 using var signals = new ShutdownSignals();

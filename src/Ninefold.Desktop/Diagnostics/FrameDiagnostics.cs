@@ -6,25 +6,23 @@ namespace Ninefold.Desktop.Diagnostics;
 
 /// <summary>
 /// Three calls from the frame loop: <see cref="FrameStarted"/> at the top of each frame,
-/// <see cref="BeforePresent"/> just before the picture is handed to the display, and <see cref="Finish"/>
-/// after the loop. Nothing here allocates per frame.
+/// <see cref="BeforePresent"/> just before the picture is handed to the display, <see cref="AfterPresent"/>
+/// after, and <see cref="Finish"/> after the loop. Nothing here allocates per frame.
 /// </summary>
 public sealed class FrameDiagnostics
 {
     private readonly string? _statsFile;
     private readonly Func<bool> _homeShown;
-    private readonly DateTime _processStart;
     private long _frameStart;
     private long _workEnd;
     private long _allocatedAtStart;
     private bool _hallSeen;
+    private bool _presented;
 
     public FrameDiagnostics(string? statsFile, Func<bool> homeShown)
     {
         _statsFile = statsFile;
         _homeShown = homeShown;
-        using var self = Process.GetCurrentProcess();
-        _processStart = self.StartTime;
     }
 
     public FrameStats Stats { get; } = new();
@@ -41,7 +39,11 @@ public sealed class FrameDiagnostics
             var work = _workEnd >= _frameStart ? _workEnd : now;
             Stats.Record(Milliseconds(_frameStart, now), Milliseconds(_frameStart, work), allocated - _allocatedAtStart);
         }
-        else Stats.StartToFirstFrameMs = SinceProcessStart();
+        else
+        {
+            Stats.StartToFirstFrameMs = StartupTrace.SinceProcessStart();
+            StartupTrace.Mark("first frame");
+        }
         _frameStart = now;
         // Read after the sample, so the figures' own work belongs to the frame before.
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -53,11 +55,22 @@ public sealed class FrameDiagnostics
         if (!_hallSeen && _homeShown())
         {
             _hallSeen = true;
-            Stats.StartToHallMs = SinceProcessStart();
+            Stats.StartToHallMs = StartupTrace.SinceProcessStart();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Toggle();
         Overlay.Draw(Stats);
         _workEnd = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>After the picture went to the display: the first time, the start-up's steps are told to the log.</summary>
+    public void AfterPresent()
+    {
+        if (_presented) return;
+        _presented = true;
+        Stats.StartToFirstPresentMs = StartupTrace.SinceProcessStart();
+        StartupTrace.Mark("presented");
+        Stats.StartupSteps = StartupTrace.Steps();
+        Ninefold.Platform.Engine.Debug.Log(StartupTrace.Describe(Stats.StartupSteps));
     }
 
     /// <summary>Writes the whole run's figures to the stats file, when one was asked for.</summary>
@@ -76,8 +89,6 @@ public sealed class FrameDiagnostics
             Console.Error.WriteLine($"ninefold: the stats file {_statsFile} cannot be written: {e.Message}");
         }
     }
-
-    private double SinceProcessStart() => (DateTime.Now - _processStart).TotalMilliseconds;
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 }

@@ -35,6 +35,12 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the start of the process to the first frame; null until then.</summary>
     public double? StartToFirstFrameMs { get; set; }
 
+    /// <summary>Milliseconds from the start of the process until the first frame had been handed to the display; null until then.</summary>
+    public double? StartToFirstPresentMs { get; set; }
+
+    /// <summary>The start-up's steps with their milliseconds since the process started; empty until the first frame is shown.</summary>
+    public IReadOnlyList<(string Step, double Ms)> StartupSteps { get; set; } = [];
+
     /// <summary>Milliseconds from the start of the process to the first frame with the hall shown; null until then.</summary>
     public double? StartToHallMs { get; set; }
 
@@ -67,6 +73,8 @@ public sealed class FrameStats
         Gen1Collections = Collections(1),
         Gen2Collections = Collections(2),
         StartToFirstFrameMs = StartToFirstFrameMs,
+        StartToFirstPresentMs = StartToFirstPresentMs,
         StartToHallMs = StartToHallMs,
+        StartupSteps = StartupSteps,
     };
 }

@@ -25,7 +25,11 @@ public sealed record RunStats
     public int Gen1Collections { get; init; }
     public int Gen2Collections { get; init; }
     public double? StartToFirstFrameMs { get; init; }
+    public double? StartToFirstPresentMs { get; init; }
     public double? StartToHallMs { get; init; }
+
+    /// <summary>The start-up's steps, each with its milliseconds since the process started.</summary>
+    public IReadOnlyList<(string Step, double Ms)> StartupSteps { get; init; } = [];
 
     /// <summary>The figures as an indented JSON document.</summary>
     public string ToJson()
@@ -51,7 +55,11 @@ public sealed record RunStats
             w.WriteNumber("gen2", Gen2Collections);
             w.WriteEndObject();
             WriteOptional(w, "startToFirstFrameMs", StartToFirstFrameMs);
+            WriteOptional(w, "startToFirstPresentMs", StartToFirstPresentMs);
             WriteOptional(w, "startToHallMs", StartToHallMs);
+            w.WriteStartObject("startup");
+            foreach (var (step, ms) in StartupSteps) w.WriteNumber(step, Round(ms));
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -1,6 +1,7 @@
 // The desktop run: services, packages, display check, window, fonts, scene, then the frame loop until quit.
 using Raylib_cs;
 using Ninefold.Desktop.CommandLine;
+using Ninefold.Desktop.Diagnostics;
 using Ninefold.Desktop.Input;
 using Ninefold.Desktop.Rendering;
 using Ninefold.Desktop.Text;
@@ -25,11 +26,11 @@ public sealed class DesktopHost
     private readonly IGameDescription _game;
     private readonly DesktopOptions _options;
     private readonly EngineServices _services;
-    private readonly Task<StartupFiles> _files;
+    private readonly StartupFiles _files;
     private readonly ShutdownSignals _signals;
     private volatile bool _exitRequested;
 
-    private DesktopHost(IGameDescription game, DesktopOptions options, EngineServices services, Task<StartupFiles> files,
+    private DesktopHost(IGameDescription game, DesktopOptions options, EngineServices services, StartupFiles files,
         ShutdownSignals signals)
     {
         _game = game;
@@ -46,6 +47,7 @@ public sealed class DesktopHost
     /// </summary>
     public static int Run(IGameDescription game, DesktopOptions options, ShutdownSignals? signals = null)
     {
+        StartupTrace.Mark("options");
         using var own = signals is null ? new ShutdownSignals() : null;
         signals ??= own!;
         // Before anything reads or writes the folder: a second game on it must leave it alone.
@@ -68,14 +70,16 @@ public sealed class DesktopHost
         using (services)
         {
             Debug.Log($"Ninefold starting; data folder {options.DataDir}");
+            StartupTrace.Mark("services");
             // Packages and fonts are read while the window opens; a broken package is still told first.
-            var files = StartupFiles.Begin(game);
+            using var files = StartupFiles.Begin(game);
             if (DisplayProbe.Problem() is { } problem)
             {
-                if (Read(files) is null) return StartFailure;
+                if (!PackagesRead(files)) return StartFailure;
                 Console.Error.WriteLine(problem);
                 return StartFailure;
             }
+            StartupTrace.Mark("display checked");
             if (signals.Requested)
             {
                 Engine.Prefs.Save();
@@ -95,8 +99,11 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"Ninefold needs a graphical display, but the display refused a window. To run without one: {DisplayProbe.HowToRun}");
             return StartFailure;
         }
-        if (Read(_files) is not { } files) return StartFailure;
-        using var fonts = FontSet.Load(files.Codepoints, files.Regular, files.Bold);
+        StartupTrace.Mark("window");
+        var prepared = _files.Fonts.GetAwaiter().GetResult();
+        using var fonts = FontSet.Load(prepared.Codepoints, prepared.Regular, prepared.Bold);
+        StartupTrace.Mark("fonts");
+        if (!PackagesRead(_files)) return StartFailure;
         Debug.Log($"fonts: {fonts.Description}");
         var renderer = new UiRenderer(new TextPainter(fonts));
         var root = UiRoot.Reset();
@@ -104,6 +111,7 @@ public sealed class DesktopHost
         Scene.Current = scene;
         using var session = _game.Enter(scene);
         session.ExitRequested += () => _exitRequested = true;
+        StartupTrace.Mark("game entered");
         var loop = new FrameLoop(scene, _services.Clock);
         var pointer = new PointerInput();
         var keyboard = new KeyboardInput();
@@ -138,17 +146,18 @@ public sealed class DesktopHost
         return code;
     }
 
-    /// <summary>The start-up files once read, or null after telling the player which package is broken.</summary>
-    private static StartupFiles? Read(Task<StartupFiles> files)
+    /// <summary>True once the packages are loaded; false after telling the player which one is broken.</summary>
+    private static bool PackagesRead(StartupFiles files)
     {
         try
         {
-            return files.GetAwaiter().GetResult();
+            files.Packages.GetAwaiter().GetResult();
+            return true;
         }
         catch (UiPackageException e)
         {
             Console.Error.WriteLine("ninefold: broken design package: " + e.Message);
-            return null;
+            return false;
         }
     }
 

@@ -12,9 +12,16 @@ public static class PackageCatalog
         var folder = UiPackage.SearchPath;
         if (!Directory.Exists(folder))
             throw new UiPackageException(Path.Combine("assets", "ui"), "-", "folder", "the design packages are missing");
-        var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray();
+        var files = Files();
         var packages = files.Select(f => UiPackage.AddPackage(Path.GetFileNameWithoutExtension(f))).ToArray();
         foreach (var p in packages) p.Verify();
         return files;
+    }
+
+    /// <summary>The package files in <see cref="UiPackage.SearchPath"/>, in name order; none when the folder is missing.</summary>
+    public static string[] Files()
+    {
+        var folder = UiPackage.SearchPath;
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray() : [];
     }
 }

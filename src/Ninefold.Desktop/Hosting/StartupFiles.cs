@@ -1,29 +1,76 @@
-// What start-up reads from disk while the window opens: the design packages, the characters their texts use, the font files.
+// What start-up prepares while the window opens: the design packages, the characters their texts use, the font atlases.
+using Raylib_cs;
+using Ninefold.Desktop.Diagnostics;
 using Ninefold.Desktop.Text;
 using Ninefold.Platform.Hosting;
 
 namespace Ninefold.Desktop.Hosting;
 
 /// <summary>
-/// The start-up work that needs neither the window nor the main thread, done on a worker while the native
-/// library opens the window: loading and checking the design packages (a broken one fails the task with
-/// its <see cref="Ninefold.Platform.UI.UiPackageException"/>), collecting the codepoints of every text,
-/// and asking fontconfig for the regular and bold faces.
+/// The start-up work that needs neither the window nor the main thread, done on workers while the native
+/// library opens the window. One worker loads and checks the design packages (a broken one fails
+/// <see cref="Packages"/> with its <see cref="Ninefold.Platform.UI.UiPackageException"/>); the other collects
+/// the codepoints of every text from the package files and the game's assemblies, asks fontconfig for the
+/// regular and bold faces meanwhile, and rasterises both faces side by side (<see cref="Fonts"/>). Only the
+/// atlases' upload as textures waits for the window.
 /// </summary>
-public sealed record StartupFiles(IReadOnlyList<string> PackageFiles, IReadOnlyCollection<int> Codepoints, FontFile? Regular, FontFile? Bold)
+public sealed class StartupFiles : IDisposable
 {
-    /// <summary>Starts reading for <paramref name="game"/>, whose figures are registered first, on this thread.</summary>
-    public static Task<StartupFiles> Begin(IGameDescription game)
+    private StartupFiles(Task<IReadOnlyList<string>> packages, Task<StartupFonts> fonts)
     {
-        game.Prepare();
-        return Task.Run(() => Read(game));
+        Packages = packages;
+        Fonts = fonts;
     }
 
-    private static StartupFiles Read(IGameDescription game)
+    /// <summary>The package files, loaded and checked.</summary>
+    public Task<IReadOnlyList<string>> Packages { get; }
+
+    /// <summary>The codepoints of every text and the regular and bold atlases made with them.</summary>
+    public Task<StartupFonts> Fonts { get; }
+
+    /// <summary>Starts the work for <paramref name="game"/>, whose figures are registered first, on this thread.</summary>
+    public static StartupFiles Begin(IGameDescription game)
+    {
+        game.Prepare();
+        // The native library tells only warnings and errors, from the workers' font work too.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var packages = Task.Run(() => LoadPackages(game));
+        var fonts = Task.Run(() => PrepareFonts(game));
+        return new StartupFiles(packages, fonts);
+    }
+
+    private static IReadOnlyList<string> LoadPackages(IGameDescription game)
     {
         var files = PackageCatalog.LoadAll();
         WindowPackages.Check(game.WindowPackages);
-        var codepoints = TextCodepoints.Collect(files, game.TextAssemblies);
-        return new StartupFiles(files, codepoints, FontLocator.Regular(), FontLocator.Bold());
+        StartupTrace.Mark("packages");
+        return files;
+    }
+
+    private static StartupFonts PrepareFonts(IGameDescription game)
+    {
+        var regularFile = Task.Run(FontLocator.Regular);
+        var boldFile = Task.Run(FontLocator.Bold);
+        var codepoints = TextCodepoints.Collect(PackageCatalog.Files(), game.TextAssemblies);
+        StartupTrace.Mark("codepoints");
+        var bold = Task.Run(() => FontSet.Rasterise(boldFile.Result, codepoints));
+        var regular = FontSet.Rasterise(regularFile.Result, codepoints);
+        var fonts = new StartupFonts(codepoints, regular, bold.Result);
+        StartupTrace.Mark("atlases");
+        return fonts;
+    }
+
+    /// <summary>Waits for the work still running and frees the atlases nobody took (a start that stopped early).</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Task.WaitAll([Packages, Fonts]);
+        }
+        catch (AggregateException)
+        {
+            // The start has told its failure already.
+        }
+        if (Fonts.IsCompletedSuccessfully) Fonts.Result.Dispose();
     }
 }

@@ -68,6 +68,7 @@ public sealed class WindowFrames
         Diagnostics.BeforePresent();
         Screenshots.BeforePresent(_frame);
         Raylib.EndDrawing();
+        Diagnostics.AfterPresent();
         Window.FrameShown();
     }
 

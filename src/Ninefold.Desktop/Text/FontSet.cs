@@ -33,19 +33,37 @@ public sealed unsafe class FontSet : IGlyphSource, IDisposable
     /// <summary>Loads the fonts with <paramref name="codepoints"/> from font files already located.</summary>
     public static FontSet Load(IReadOnlyCollection<int> codepoints, FontFile? regular, FontFile? bold, bool systemFonts = true)
     {
+        var latin = LatinOf(codepoints);
+        using var regularAtlas = regular is { } r ? FontAtlas.Rasterise(r, LatinBaseSize, latin) : null;
+        using var boldAtlas = bold is { } b ? FontAtlas.Rasterise(b, LatinBaseSize, latin) : null;
+        return Load(codepoints, regularAtlas, boldAtlas, systemFonts);
+    }
+
+    /// <summary>
+    /// Makes the fonts from atlases already rasterised (<see cref="Rasterise"/>, on any thread): only their
+    /// textures are made here, on the window's thread. The atlases are used up; a missing one falls back.
+    /// </summary>
+    public static FontSet Load(IReadOnlyCollection<int> codepoints, FontAtlas? regular, FontAtlas? bold, bool systemFonts = true)
+    {
         var set = new FontSet();
-        var latin = codepoints.Where(c => !TextCodepoints.IsCjk(c)).ToArray();
         var notes = new List<string>();
-        set.TryLoad(FontSlot.Regular, regular, LatinBaseSize, latin, notes);
-        set.TryLoad(FontSlot.Bold, bold, LatinBaseSize, latin, notes);
+        set.Use(FontSlot.Regular, regular, notes);
+        set.Use(FontSlot.Bold, bold, notes);
         var builtIn = Raylib.GetFontDefault();
         set._fonts[(int)FontSlot.BuiltIn] = builtIn;
         set.Index(FontSlot.BuiltIn, builtIn);
-        set._cjkPending = () => set.LoadCjk(codepoints, regular, systemFonts);
+        var regularFile = regular?.File;
+        set._cjkPending = () => set.LoadCjk(codepoints, regularFile, systemFonts);
         notes.Add("CJK face when a text needs it");
         set.Description = string.Join("; ", notes);
         return set;
     }
+
+    /// <summary>The atlas of the regular or bold face for <paramref name="codepoints"/>, made on the calling thread; null without a file.</summary>
+    public static FontAtlas? Rasterise(FontFile? file, IReadOnlyCollection<int> codepoints) =>
+        file is { } f ? FontAtlas.Rasterise(f, LatinBaseSize, LatinOf(codepoints)) : null;
+
+    private static int[] LatinOf(IReadOnlyCollection<int> codepoints) => codepoints.Where(c => !TextCodepoints.IsCjk(c)).ToArray();
 
     /// <summary>
     /// The face for the characters the regular one lacks, looked for and loaded the first time a text asks for
@@ -95,35 +113,28 @@ public sealed unsafe class FontSet : IGlyphSource, IDisposable
             notes.Add($"{slot}: no font file found");
             return;
         }
-        try
-        {
-            var font = LoadFile(f, size, codepoints);
-            var builtIn = Raylib.GetFontDefault();
-            if (font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id || font.BaseSize != size || font.GlyphCount == 0)
-            {
-                notes.Add($"{slot}: {f.Path} did not load");
-                if (font.Texture.Id != builtIn.Texture.Id && font.GlyphCount > 0) Raylib.UnloadFont(font);
-                return;
-            }
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            _fonts[(int)slot] = font;
-            Index(slot, font);
-            notes.Add($"{slot}: {f.Path}#{f.Face} ({_covered[(int)slot].Count} glyphs)");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            notes.Add($"{slot}: {f.Path} unreadable ({e.Message})");
-        }
+        using var atlas = FontAtlas.Rasterise(f, size, codepoints);
+        Use(slot, atlas, notes);
     }
 
-    private static Font LoadFile(FontFile f, int size, int[] codepoints)
+    private void Use(FontSlot slot, FontAtlas? atlas, List<string> notes)
     {
-        var bytes = File.ReadAllBytes(f.Path);
-        if (FontCollection.IsCollection(bytes))
-            bytes = FontCollection.ExtractFace(bytes, f.Face) ?? throw new IOException("unreadable font collection");
-        var type = f.Path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-        return Raylib.LoadFontFromMemory(type, bytes, size, codepoints, codepoints.Length);
+        if (atlas is null)
+        {
+            notes.Add($"{slot}: no font file found");
+            return;
+        }
+        var f = atlas.File;
+        if (atlas.Upload() is not { } font)
+        {
+            notes.Add($"{slot}: {f.Path} {atlas.Problem}");
+            return;
+        }
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        _fonts[(int)slot] = font;
+        Index(slot, font);
+        notes.Add($"{slot}: {f.Path}#{f.Face} ({_covered[(int)slot].Count} glyphs)");
     }
 
     private void Index(FontSlot slot, Font font)

@@ -3,14 +3,18 @@ using System.Text.Json;
 
 namespace Ninefold.Platform.UI;
 
-/// <summary>Instantiates component designs of one package.</summary>
-internal sealed class ComponentBuilder(UiPackage package)
+/// <summary>
+/// Instantiates component designs of one package. With <paramref name="built"/>, every design it builds, nested
+/// ones included, is noted there (a check of the package builds each design once).
+/// </summary>
+internal sealed class ComponentBuilder(UiPackage package, ISet<ComponentDef>? built = null)
 {
     private const int MaxDepth = 24;
 
     public UiComponent Build(ComponentDef def, int depth)
     {
         if (depth > MaxDepth) throw Fail(def.Name, "children", "components nested too deeply");
+        built?.Add(def);
         var url = $"ui://{package.Name}/{def.Name}";
         var component = UiPackage.ExtensionFor(url) is { } factory ? factory() : NewOfKind(def.Kind);
         if (def.Kind == ComponentKind.Button && component is not UiButton)
@@ -144,7 +148,7 @@ internal sealed class ComponentBuilder(UiPackage package)
             ?? throw Fail(owner.Name, $"child '{child.Name}', field 'src'", $"package '{pkgName}' is not loaded");
         if (!pkg.Components.TryGetValue(itemName, out var def))
             throw Fail(owner.Name, $"child '{child.Name}', field 'src'", $"no component named '{itemName}' in package '{pkgName}'");
-        var c = new ComponentBuilder(pkg).Build(def, depth + 1);
+        var c = new ComponentBuilder(pkg, built).Build(def, depth + 1);
         var e = child.Element;
         if (c is UiButton b && e.TryGetProperty("title", out var title) && title.ValueKind == JsonValueKind.String) b.Title = title.GetString()!;
         if (c is UiProgressBar bar)

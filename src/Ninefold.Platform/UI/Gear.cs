@@ -28,7 +28,7 @@ public sealed class Gear(GearKind kind, string controllerName)
     public string ControllerName { get; } = string.Intern(controllerName);
 
     /// <summary>Pages on which a Display or Grayed gear is on.</summary>
-    public HashSet<int> Pages { get; } = [];
+    public PageSet Pages { get; } = new();
 
     /// <summary>Values per page for XY, Size (two numbers) and Alpha (one number).</summary>
     public Dictionary<int, float[]> Values { get; } = [];
@@ -39,13 +39,14 @@ public sealed class Gear(GearKind kind, string controllerName)
     /// <summary>Texts per page for a Text gear.</summary>
     public Dictionary<int, string> Texts { get; } = [];
 
-    /// <summary>Applies the gear for page <paramref name="page"/> to <paramref name="target"/>.</summary>
-    public void Apply(UiObject target, int page)
+    /// <summary>Applies the gear for page <paramref name="page"/> to its child in <paramref name="link"/>.</summary>
+    internal void Apply(in GearLink link, int page)
     {
+        var target = link.Child;
         switch (Kind)
         {
             case GearKind.Display:
-                target.GearVisible = Pages.Contains(page) && OtherDisplayGearsAllow(target);
+                target.GearVisible = Pages.Contains(page) && link.OthersAllow();
                 break;
             case GearKind.Grayed:
                 target.Grayed = Pages.Contains(page);
@@ -68,18 +69,5 @@ public sealed class Gear(GearKind kind, string controllerName)
                 else if (target is UiButton b) b.Title = s;
                 break;
         }
-    }
-
-    private bool OtherDisplayGearsAllow(UiObject target)
-    {
-        var gears = target.Gears;
-        for (var i = 0; i < gears.Count; i++)
-        {
-            var g = gears[i];
-            if (g == this || g.Kind != GearKind.Display) continue;
-            var c = target.Parent?.GetController(g.ControllerName);
-            if (c is not null && !g.Pages.Contains(c.SelectedIndex)) return false;
-        }
-        return true;
     }
 }

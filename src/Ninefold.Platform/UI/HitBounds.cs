@@ -4,9 +4,11 @@ namespace Ninefold.Platform.UI;
 /// <summary>
 /// Each component keeps a box in its own space that holds every point at which it or a descendant could be
 /// hit: its own rectangle when it is opaque, and the boxes of its visible, touchable children mapped into
-/// it (less the scroll offset), cut to its rectangle when it clips. A hit test skips a component whose box
-/// misses the point, so only the subtrees under the pointer are walked. Boxes are worked out again only
-/// after something under them changed, and a little slack keeps them on the safe side of rounding.
+/// it (less the scroll offset), cut to its rectangle when it clips. Each child keeps its mapped box too, so
+/// the walk passes over a child whose box misses the point without mapping the point into it, and only the
+/// subtrees under the pointer are entered. A box is worked out again only after something under it
+/// changed, and a child's mapped box only after the child itself moved, turned, resized or its own box
+/// changed; a little slack keeps them on the safe side of rounding.
 /// </summary>
 internal static class HitBounds
 {
@@ -19,6 +21,14 @@ internal static class HitBounds
         return local.x >= c.HitMinX && local.x <= c.HitMaxX && local.y >= c.HitMinY && local.y <= c.HitMaxY;
     }
 
+    /// <summary>
+    /// Whether a point of the children's space of <paramref name="child"/>'s parent (after the scroll offset)
+    /// may hit the child or one of its descendants. Only for a visible, touchable child of a component that
+    /// <see cref="MayHit"/> has just seen.
+    /// </summary>
+    public static bool MayHitFromParent(UiObject child, Vec2 p) =>
+        p.x >= child.MappedMinX - Slack && p.x <= child.MappedMaxX + Slack && p.y >= child.MappedMinY - Slack && p.y <= child.MappedMaxY + Slack;
+
     private static void Refresh(UiComponent c)
     {
         if (!c.HitBoundsStale) return;
@@ -29,18 +39,24 @@ internal static class HitBounds
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
+            var shown = child.IsVisibleNow && child.Touchable;
             // Hidden subtrees are worked out too: a fresh box must have fresh boxes all the way down, or a
             // later change under a stale one would stop there and never reach this component.
-            if (child is UiComponent hidden && (!child.IsVisibleNow || !child.Touchable)) Refresh(hidden);
-            if (!child.IsVisibleNow || !child.Touchable) continue;
-            float x0 = 0, y0 = 0, x1 = child.Width, y1 = child.Height;
+            if (!shown)
+            {
+                if (child is UiComponent hidden) Refresh(hidden);
+                continue;
+            }
+            var remap = child.MappedStale;
             if (child is UiComponent cc)
             {
+                remap |= cc.HitBoundsStale;
                 Refresh(cc);
-                if (cc.HitMinX > cc.HitMaxX) continue;
-                (x0, y0, x1, y1) = (cc.HitMinX, cc.HitMinY, cc.HitMaxX, cc.HitMaxY);
             }
-            IncludeMapped(child, x0, y0, x1, y1, scroll, ref minX, ref minY, ref maxX, ref maxY);
+            if (remap) Map(child);
+            if (child.MappedMinX > child.MappedMaxX) continue;
+            Include(ref minX, ref minY, ref maxX, ref maxY,
+                child.MappedMinX - scroll.x, child.MappedMinY - scroll.y, child.MappedMaxX - scroll.x, child.MappedMaxY - scroll.y);
         }
         if (c.ClipChildren)
         {
@@ -61,20 +77,44 @@ internal static class HitBounds
         c.HitBoundsStale = false;
     }
 
-    /// <summary>Adds the box of <paramref name="child"/>'s own space from (x0, y0) to (x1, y1), seen from its parent.</summary>
-    private static void IncludeMapped(UiObject child, float x0, float y0, float x1, float y1, Vec2 scroll,
-        ref float minX, ref float minY, ref float maxX, ref float maxY)
+    /// <summary>
+    /// Works out <paramref name="child"/>'s box seen from its parent: its own box (a component's, fresh) or its
+    /// rectangle, through its placement. A component that can hit nothing, or a box with no number in it
+    /// (every comparison with it fails), maps to an empty box.
+    /// </summary>
+    private static void Map(UiObject child)
     {
+        child.MappedStale = false;
+        float x0 = 0, y0 = 0, x1 = child.Width, y1 = child.Height;
+        if (child is UiComponent cc)
+        {
+            if (cc.HitMinX > cc.HitMaxX)
+            {
+                SetEmpty(child);
+                return;
+            }
+            (x0, y0, x1, y1) = (cc.HitMinX, cc.HitMinY, cc.HitMaxX, cc.HitMaxY);
+        }
         var a = child.LocalToParent(new Vec2(x0, y0));
         var b = child.LocalToParent(new Vec2(x1, y0));
         var c = child.LocalToParent(new Vec2(x1, y1));
         var d = child.LocalToParent(new Vec2(x0, y1));
-        var left = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x)) - scroll.x;
-        var top = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y)) - scroll.y;
-        var right = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x)) - scroll.x;
-        var bottom = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y)) - scroll.y;
-        Include(ref minX, ref minY, ref maxX, ref maxY, left, top, right, bottom);
+        var left = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x));
+        var top = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y));
+        var right = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x));
+        var bottom = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y));
+        if (float.IsNaN(left + top + right + bottom))
+        {
+            SetEmpty(child);
+            return;
+        }
+        child.MappedMinX = left;
+        child.MappedMinY = top;
+        child.MappedMaxX = right;
+        child.MappedMaxY = bottom;
     }
+
+    private static void SetEmpty(UiObject child) => (child.MappedMinX, child.MappedMinY, child.MappedMaxX, child.MappedMaxY) = (1, 1, 0, 0);
 
     private static void Include(ref float minX, ref float minY, ref float maxX, ref float maxY, float x0, float y0, float x1, float y1)
     {

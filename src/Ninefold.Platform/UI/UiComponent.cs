@@ -10,7 +10,6 @@ public class UiComponent : UiObject
     private bool _bindSizeToRoot;
     private bool _opaque, _clipChildren;
     private Vec2 _scrollOffset;
-    private Dictionary<string, (UiObject Child, Gear Gear)[]>? _gearsByController;
 
     public IReadOnlyList<UiObject> Children => _children;
     public IReadOnlyList<UiController> Controllers => _controllers;
@@ -78,6 +77,7 @@ public class UiComponent : UiObject
         index = Math.Clamp(index, 0, _children.Count);
         _children.Insert(index, child);
         child.Parent = this;
+        child.MappedStale = true;
         ForgetGears();
         InvalidateHitBounds(own: true);
         return child;
@@ -146,6 +146,8 @@ public class UiComponent : UiObject
     {
         controller.Parent = this;
         _controllers.Add(controller);
+        // A display gear may follow the new controller's name: the gathered links must look again.
+        ForgetGears();
     }
 
     public UiController? GetController(string name)
@@ -166,25 +168,21 @@ public class UiComponent : UiObject
 
     /// <summary>
     /// Applies every gear of the children that listens to <paramref name="controller"/>, in child order. The
-    /// gears listening to each controller are gathered once and kept until the children or their gears change.
+    /// gears listening to each controller are gathered once and kept until the children, their gears or the
+    /// controllers change.
     /// </summary>
     internal void ApplyController(UiController controller)
     {
-        _gearsByController ??= new Dictionary<string, (UiObject Child, Gear Gear)[]>(StringComparer.Ordinal);
-        if (!_gearsByController.TryGetValue(controller.Name, out var listening))
-        {
-            var found = new List<(UiObject, Gear)>();
-            foreach (var child in _children)
-                foreach (var gear in child.Gears)
-                    if (gear.ControllerName == controller.Name) found.Add((child, gear));
-            listening = [.. found];
-            _gearsByController.Add(controller.Name, listening);
-        }
-        foreach (var (child, gear) in listening) gear.Apply(child, controller.SelectedIndex);
+        var links = controller.Links ??= GearLink.Gather(this, controller);
+        var page = controller.SelectedIndex;
+        foreach (ref readonly var link in links.AsSpan()) link.Gear.Apply(link, page);
     }
 
-    /// <summary>Forgets the gathered gears: a child came, went, moved or got a gear.</summary>
-    internal void ForgetGears() => _gearsByController = null;
+    /// <summary>Forgets the gathered gears: a child came, went, moved or got a gear, or a controller came.</summary>
+    internal void ForgetGears()
+    {
+        foreach (var c in _controllers) c.Links = null;
+    }
 
     /// <summary>Applies every gear of every child for the current pages (after construction).</summary>
     public void ApplyAllControllers()

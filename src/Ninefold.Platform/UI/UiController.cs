@@ -13,6 +13,9 @@ public sealed class UiController(string name, IReadOnlyList<string> pageNames)
 
     public int PageCount => PageNames.Count;
 
+    /// <summary>The gears of the owner's children that follow this controller, gathered by the owner on first use.</summary>
+    internal GearLink[]? Links;
+
     /// <summary>The component that owns the controller.</summary>
     public UiComponent? Parent { get; internal set; }
 

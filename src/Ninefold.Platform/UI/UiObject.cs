@@ -142,6 +142,12 @@ public class UiObject
     /// <summary>For components: where in its own space a point can hit it or its children (see <see cref="HitBounds"/>).</summary>
     internal float HitMinX, HitMinY, HitMaxX, HitMaxY;
 
+    /// <summary>Where the object or its children can be hit, in its parent's children's space; kept by the parent's refresh.</summary>
+    internal float MappedMinX, MappedMinY, MappedMaxX, MappedMaxY;
+
+    /// <summary>The object moved, turned or resized since its parent last worked out <see cref="MappedMinX"/> and the rest.</summary>
+    internal bool MappedStale = true;
+
     /// <summary>
     /// Marks the hit bounds that depend on this object as stale: every ancestor's, and with
     /// <paramref name="own"/> (its size, children or clipping changed) a component's own. Stops at the first
@@ -151,6 +157,7 @@ public class UiObject
     {
         // An untouchable object adds nothing to its parent's box, wherever it is and whether it shows.
         if (!own && !_touchable) return;
+        MappedStale = true;
         for (var o = own && this is UiComponent ? this : Parent; o is not null && !o.HitBoundsStale; o = o.Parent)
             o.HitBoundsStale = true;
     }

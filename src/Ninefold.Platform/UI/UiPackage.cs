@@ -88,15 +88,18 @@ public sealed class UiPackage
 
     /// <summary>
     /// Checks every address of the package against the loaded packages (nested components, list items,
-    /// loaders), then creates every component once, so that broken cross-references show at start-up.
-    /// Load every package before verifying any.
+    /// loaders), then creates every component once, so that broken cross-references show at start-up. A
+    /// component already made inside another one is not made again: the same design was built with the same
+    /// checks, nested deeper. Load every package before verifying any.
     /// </summary>
     public void Verify()
     {
         foreach (var def in Components.Values)
             foreach (var child in def.Children)
                 CheckAddress(def, child);
-        foreach (var def in Components.Values) new ComponentBuilder(this).Build(def, 0).Dispose();
+        var built = new HashSet<ComponentDef>();
+        foreach (var def in Components.Values)
+            if (!built.Contains(def)) new ComponentBuilder(this, built).Build(def, 0).Dispose();
     }
 
     private void CheckAddress(ComponentDef def, ChildDef child)

@@ -63,7 +63,9 @@ public sealed class UiStage(UiRoot root)
             var childPoint = local + c.ScrollOffset;
             for (var i = c.NumChildren - 1; i >= 0; i--)
             {
-                var hit = Hit(c.GetChildAt(i), childPoint);
+                var child = c.GetChildAt(i);
+                if (!child.IsVisibleNow || !child.Touchable || !HitBounds.MayHitFromParent(child, childPoint)) continue;
+                var hit = Hit(child, childPoint);
                 if (hit is not null) return hit;
             }
             return c.Opaque && c.ContainsLocal(local) ? c : null;

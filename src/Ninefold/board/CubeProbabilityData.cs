@@ -56,20 +56,36 @@ public static class CubeProbabilityData
     /// </summary>
     public static string CalculateWeight(IReadOnlyDictionary<string, int> row)
     {
+        // The table's own rows are split once: a draw runs at every deal and walks no dictionary.
+        var (families, weights) = SplitRows.TryGetValue(row, out var split) ? split : Split(row);
         var total = 0;
-        foreach (var w in row.Values)
+        foreach (var w in weights)
             if (w > 0) total += w;
         if (total <= 1) return Error;
         var r = Engine.Random.Range(1, total - 1);
         var start = 0;
-        foreach (var (family, w) in row)
+        for (var i = 0; i < weights.Length; i++)
         {
+            var w = weights[i];
             if (w <= 0) continue;
-            if (r >= start && r < start + w) return family;
+            if (r >= start && r < start + w) return families[i];
             start += w;
         }
         return Error;
     }
+
+    // The rows of WdightDataDic as their families and weights in the row's order.
+    private static readonly Dictionary<IReadOnlyDictionary<string, int>, (string[], int[])> SplitRows = SplitTable();
+
+    private static Dictionary<IReadOnlyDictionary<string, int>, (string[], int[])> SplitTable()
+    {
+        var rows = new Dictionary<IReadOnlyDictionary<string, int>, (string[], int[])>(ReferenceEqualityComparer.Instance);
+        foreach (var row in WdightDataDic.Values) rows.Add(row, Split(row));
+        return rows;
+    }
+
+    private static (string[] Families, int[] Weights) Split(IReadOnlyDictionary<string, int> row) =>
+        ([.. row.Keys], [.. row.Values]);
 
     /// <summary>A shape drawn by weight from the current level's row.</summary>
     public static ShapeType GetShapetypeByRandom() => ShapeForFamily(CalculateWeight());
@@ -93,7 +109,7 @@ public static class CubeProbabilityData
             default:
                 return ShapeType.A_0;
         }
-        return ShapeTypeNames.TryParse(family + "_" + variant, out var type) ? type : ShapeType.A_0;
+        return ShapeTypeNames.TryParse(family, variant, out var type) ? type : ShapeType.A_0;
     }
 
     private static Dictionary<string, int> Row(params int[] weights)

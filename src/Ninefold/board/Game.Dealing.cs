@@ -55,6 +55,6 @@ public partial class Game
         if (family == "I" && next >= 14) next = 10;
         else if (bars && next >= 2) next = 0;
         else if (!bars && next >= 4 && next <= 9) next = 0;
-        return ShapeTypeNames.TryParse(family + "_" + next, out var turned) ? turned : type;
+        return ShapeTypeNames.TryParse(family, next, out var turned) ? turned : type;
     }
 }

@@ -39,7 +39,7 @@ public partial class Game
         {
             var chars = new char[9];
             for (var x = 0; x < 9; x++)
-                chars[x] = mini.GetChild($"{x}_{y}") is GameItem { IsShow: true } cell ? cell.gemtype == GemType.nil ? '#' : 'o' : '.';
+                chars[x] = mini.GetChild(CellNames.Of(x, y)) is GameItem { IsShow: true } cell ? cell.gemtype == GemType.nil ? '#' : 'o' : '.';
             rows[y] = new string(chars);
         }
         CopiedResult = DailyResultText.Build(result.Date, result.Score, result.Gems, result.Target, GameStatistics.Figures().CurrentStreak, rows);

@@ -63,7 +63,7 @@ public partial class Game
         {
             for (var y = 0; y < 9; y++)
             {
-                if (mini.GetChild($"{x}_{y}") is not GameItem cell) continue;
+                if (mini.GetChild(CellNames.Of(x, y)) is not GameItem cell) continue;
                 cell.Init();
                 var board = GameMatrix[new CellPos(x, y)];
                 if (board.IsShow) cell.ShowThis(board.gemtype);

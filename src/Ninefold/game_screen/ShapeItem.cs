@@ -78,7 +78,7 @@ public class ShapeItem : UiComponent
         for (var x = 0; x <= 4; x++)
             for (var y = 0; y <= 4; y++)
             {
-                if (GetChild(string.Format("{0}_{1}", x, y)) is not GameItem cell) continue;
+                if (GetChild(CellNames.Of(x, y)) is not GameItem cell) continue;
                 SelectPage(cell, "shader2", slot ? 1 : 0);
                 SelectPage(cell, "shader", 1);
                 cell.Init();

@@ -31,17 +31,42 @@ public sealed class StatisticsRecordFormat : IRecordFormat<StatisticsRecord>
         foreach (var game in record.Recent)
         {
             w.WriteStartArray();
-            w.WriteStringValue(game.Date.ToString(DateFormat, CultureInfo.InvariantCulture));
+            WriteDate(w, game.Date);
             w.WriteNumberValue(game.Score);
             w.WriteEndArray();
         }
         w.WriteEndArray();
         w.WriteStartArray("CompletedDays");
-        foreach (var day in record.CompletedDays) w.WriteStringValue(day.ToString(DateFormat, CultureInfo.InvariantCulture));
+        foreach (var day in record.CompletedDays) WriteDate(w, day);
         w.WriteEndArray();
         w.WriteStartObject("GemsByMonth");
         foreach (var (month, gems) in record.GemsByMonth) w.WriteNumber(month, gems);
         w.WriteEndObject();
+    }
+
+    // The text of the last date written: the recent games mostly share a few days.
+    private readonly byte[] _dateText = new byte[10];
+    private DateOnly? _dateWritten;
+
+    // A date as "yyyy-MM-dd" (the year always four digits), written without making a string of it.
+    private void WriteDate(Utf8JsonWriter w, DateOnly date)
+    {
+        if (_dateWritten != date)
+        {
+            Span<byte> text = _dateText;
+            Digits(text[..4], date.Year);
+            text[4] = (byte)'-';
+            Digits(text.Slice(5, 2), date.Month);
+            text[7] = (byte)'-';
+            Digits(text.Slice(8, 2), date.Day);
+            _dateWritten = date;
+        }
+        w.WriteStringValue(_dateText);
+    }
+
+    private static void Digits(Span<byte> into, int value)
+    {
+        for (var i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (byte)('0' + value % 10);
     }
 
     public StatisticsRecord Read(JsonElement root)

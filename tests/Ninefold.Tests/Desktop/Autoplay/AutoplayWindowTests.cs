@@ -45,6 +45,15 @@ public sealed class AutoplayWindowTests
         var first = root.GetProperty("startToFirstFrameMs").GetDouble();
         var hall = root.GetProperty("startToHallMs").GetDouble();
         Assert.True(first > 0 && hall > first, $"first frame {first} ms, hall {hall} ms");
+        // The start-up's steps, as the log told them at the first frame on screen: the window opened, the fonts
+        // were made, the game entered, then the frame was drawn and handed to the display.
+        var presented = root.GetProperty("startToFirstPresentMs").GetDouble();
+        Assert.True(presented >= first && presented < hall, $"first frame {first} ms, shown {presented} ms, hall {hall} ms");
+        var steps = root.GetProperty("startup").EnumerateObject().Select(p => p.Name).ToList();
+        string[] order = ["main", "options", "window", "fonts", "game entered", "first frame", "presented"];
+        var places = order.Select(step => steps.IndexOf(step)).ToArray();
+        Assert.True(places.All(p => p >= 0) && places.SequenceEqual(places.Order()), "start-up steps: " + string.Join(", ", steps));
+        Assert.Contains("start-up: main ", game.Log);
         Assert.True(root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetProperty("framesWithZero").GetInt64() > 0);
     }

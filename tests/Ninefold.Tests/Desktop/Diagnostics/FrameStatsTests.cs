@@ -93,4 +93,16 @@ public sealed class FrameStatsTests
             Assert.True(root.TryGetProperty(name, out _), name);
         Assert.True(root.GetProperty("frameMs").GetProperty("p99").GetDouble() > 16);
     }
+
+    [Fact]
+    public void Stats_file_tells_the_start_ups_steps_in_the_order_they_finished()
+    {
+        var stats = new FrameStats { StartToFirstFrameMs = 290, StartToFirstPresentMs = 301.25, StartupSteps = [("main", 31), ("window", 250.5), ("presented", 301.25)] };
+
+        using var doc = JsonDocument.Parse(stats.Summary().ToJson());
+        var root = doc.RootElement;
+        Assert.Equal(301.25, root.GetProperty("startToFirstPresentMs").GetDouble());
+        var steps = root.GetProperty("startup").EnumerateObject().Select(p => (p.Name, p.Value.GetDouble())).ToArray();
+        Assert.Equal([("main", 31), ("window", 250.5), ("presented", 301.25)], steps);
+    }
 }

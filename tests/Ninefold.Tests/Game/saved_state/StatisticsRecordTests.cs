@@ -16,6 +16,24 @@ public class StatisticsRecordTests
         Assert.Equal(Good, GameStatistics.Saved.Write(record!));
     }
 
+    [Theory]
+    [InlineData("0001-01-01")]
+    [InlineData("0999-09-09")]
+    [InlineData("2026-12-23")]
+    [InlineData("9999-12-31")]
+    public void Dates_are_written_with_four_digit_years_and_two_digit_months_and_days(string date)
+    {
+        var day = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var record = new StatisticsRecord();
+        record.AddGame(day, 5);
+        record.CompletedDays.Add(day);
+
+        var text = GameStatistics.Saved.Write(record);
+
+        Assert.Contains($"\"Recent\":[[\"{date}\",5]],\"CompletedDays\":[\"{date}\"]", text);
+        Assert.True(GameStatistics.Saved.TryRead(text, out _, out var problem), problem);
+    }
+
     public static TheoryData<string, string> Damaged => new()
     {
         { "cut off", Good[..57] },

@@ -109,4 +109,55 @@ public sealed class GearTests : ToolkitTestBase
         Assert.True(badge.GetChild("dot")!.IsVisibleNow);
         Assert.Null(_main.GetController("lit"));
     }
+
+    [Fact]
+    public void Gears_gathered_once_follow_new_children_new_gears_and_new_controllers()
+    {
+        _c1.SelectedIndex = 0; // gathers the gears listening to c1
+
+        var late = new UiGraph { Name = "late" };
+        var lateGear = new Gear(GearKind.Display, "c1");
+        lateGear.Pages.Add(2);
+        late.AddGear(lateGear);
+        _main.AddChild(late);
+        _c1.SelectedIndex = 2;
+        Assert.True(late.IsVisibleNow);
+
+        var xy = new Gear(GearKind.XY, "c1");
+        xy.Values[0] = [40, 50];
+        _t.AddGear(xy);
+        _c1.SelectedIndex = 0;
+        Assert.Equal(new Vec2(40, 50), _t.XY);
+        Assert.False(late.IsVisibleNow);
+
+        // A display gear naming a controller the component did not have yet: it counts once the controller comes.
+        var gate = new Gear(GearKind.Display, "gate");
+        gate.Pages.Add(1);
+        late.AddGear(gate);
+        _c1.SelectedIndex = 2;
+        Assert.True(late.IsVisibleNow);
+        _main.AddController(new UiController("gate", ["shut", "open"]));
+        _c1.SelectedIndex = 1;
+        _c1.SelectedIndex = 2;
+        Assert.False(late.IsVisibleNow);
+        _main.GetController("gate")!.SelectedIndex = 1;
+        _c1.SelectedIndex = 1;
+        _c1.SelectedIndex = 2;
+        Assert.True(late.IsVisibleNow);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 3, 1, 3 })]
+    [InlineData(new[] { 63, 64 })]
+    [InlineData(new[] { 200, 0, -1, 200 })]
+    public void A_page_set_holds_pages_below_and_beyond_its_bits(int[] pages)
+    {
+        var set = new PageSet();
+        var seen = new HashSet<int>();
+        foreach (var p in pages) Assert.Equal(seen.Add(p), set.Add(p));
+        Assert.Equal(seen.Count, set.Count);
+        foreach (var p in new[] { -1, 0, 1, 3, 62, 63, 64, 65, 200 }) Assert.Equal(seen.Contains(p), set.Contains(p));
+        Assert.Equal(seen.Order(), set.Order());
+    }
 }

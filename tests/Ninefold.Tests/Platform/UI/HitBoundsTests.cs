@@ -26,8 +26,12 @@ public sealed class HitBoundsTests : ToolkitTestBase
         for (var i = 0; i < 4; i++) Root.AddChild(Grow(random, nodes, 0));
         for (var step = 0; step < 3000; step++)
         {
-            if (step % 3 == 0) Change(random, nodes);
-            var p = new Vec2(random.NextSingle() * 1400 - 200, random.NextSingle() * 1000 - 200);
+            // Now and then several changes land between two hit tests, as in a frame of a running game.
+            if (step % 3 == 0)
+                for (var n = random.Next(8) == 0 ? random.Next(2, 12) : 1; n > 0; n--) Change(random, nodes);
+            var p = random.Next(2) == 0
+                ? new Vec2(random.NextSingle() * 1400 - 200, random.NextSingle() * 1000 - 200)
+                : OnAnEdge(random, nodes[random.Next(nodes.Count)]);
             Assert.Same(FullWalk(Root, p), Stage.HitTest(p));
         }
     }
@@ -57,6 +61,21 @@ public sealed class HitBoundsTests : ToolkitTestBase
         }
     }
 
+    /// <summary>A point on or next to an edge of <paramref name="o"/>'s rectangle, where rounding decides.</summary>
+    private static Vec2 OnAnEdge(Random random, UiObject o)
+    {
+        var along = random.NextSingle();
+        var off = (random.Next(3) - 1) * 0.01f;
+        var local = random.Next(4) switch
+        {
+            0 => new Vec2(off, along * o.Height),
+            1 => new Vec2(o.Width + off, along * o.Height),
+            2 => new Vec2(along * o.Width, off),
+            _ => new Vec2(along * o.Width, o.Height + off),
+        };
+        return o.LocalToGlobal(local);
+    }
+
     private UiObject Grow(Random random, List<UiObject> nodes, int depth)
     {
         UiObject o = depth < 4 && random.Next(3) > 0
@@ -84,11 +103,11 @@ public sealed class HitBoundsTests : ToolkitTestBase
         if (random.Next(3) == 0) o.SetScale(random.Next(6) == 0 ? 0 : random.NextSingle() * 2 - 0.5f, random.NextSingle() * 2);
     }
 
-    /// <summary>One change of the kinds a running game makes: moves, resizes, turns, hiding, touchability, re-parenting, scrolling.</summary>
+    /// <summary>One change of the kinds a running game makes: moves, resizes, turns, pivots, hiding, touchability, re-parenting, scrolling.</summary>
     private void Change(Random random, List<UiObject> nodes)
     {
         var o = nodes[random.Next(nodes.Count)];
-        switch (random.Next(9))
+        switch (random.Next(11))
         {
             case 0: o.SetXY(o.X + random.NextSingle() * 80 - 40, o.Y + random.NextSingle() * 80 - 40); break;
             case 1: o.SetSize(random.NextSingle() * 300, random.NextSingle() * 300); break;
@@ -101,6 +120,15 @@ public sealed class HitBoundsTests : ToolkitTestBase
             case 8:
                 var target = nodes[random.Next(nodes.Count)];
                 if (target is UiComponent parent && !IsWithin(parent, o)) parent.AddChildAt(o, random.Next(parent.NumChildren + 1));
+                break;
+            case 9: o.SetPivot(random.NextSingle(), random.NextSingle(), random.Next(2) == 0); break;
+            case 10:
+                // Off the tree, changed there, and back in another place.
+                if (o.Parent is not { } from || nodes[random.Next(nodes.Count)] is not UiComponent to || IsWithin(to, o)) break;
+                from.RemoveChild(o);
+                o.SetXY(o.X + random.NextSingle() * 200 - 100, o.Y);
+                if (o is UiComponent oc && oc.NumChildren > 0) oc.GetChildAt(0).SetSize(random.NextSingle() * 300, random.NextSingle() * 300);
+                to.AddChild(o);
                 break;
         }
     }
