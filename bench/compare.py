@@ -1,15 +1,18 @@
 #!/usr/bin/env python3
 # Runs the bare baseline window and the game side by side under one Xvfb and prints their figures and ratios.
-"""Usage: python3 bench/compare.py [--before DIR] [--seconds S] [--games N] [--seed N...]
+"""Usage: python3 bench/compare.py [--before DIR] [--seconds S] [--games N] [--seed N...] [--no-simulate] [--starts N]
 
 Builds nothing: run `dotnet build -c Release Ninefold.slnx` first (and in DIR for --before, a checkout
 of an older commit built the same way). Each window runs for S seconds at 1280 x 720; the game is taken
 to the endless board by a click on "Play" and measured there at rest. With --before, the older game is
-measured in the same run and `simulate --games N` is timed for both, with the scores of each seed.
+measured in the same run and `simulate --games N` is timed for both, with the scores of each seed
+(--no-simulate leaves that out). --starts N then starts each game build and the baseline N times more,
+alternating, and prints the medians of the start figures (start-up varies most with the machine's load).
 """
 import argparse
 import json
 import os
+import statistics
 import re
 import shutil
 import subprocess
@@ -31,6 +34,8 @@ def main():
     ap.add_argument("--seconds", type=float, default=12)
     ap.add_argument("--games", type=int, default=1000)
     ap.add_argument("--seed", type=int, action="append")
+    ap.add_argument("--no-simulate", action="store_true", help="leave out the simulate timing")
+    ap.add_argument("--starts", type=int, default=0, help="alternating start-only runs of each build and the baseline")
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", sys.executable] + sys.argv
@@ -52,11 +57,12 @@ def main():
         ("fps at rest", "fps"),
         ("main-thread CPU at rest, %", "cpu"),
         ("process start to first frame, s", "start"),
+        ("process start to first frame shown, s", "shown"),
         ("steady RSS, MiB", "rss"),
     ]
     for label, key in rows:
         cells = [fmt(small[key]), fmt(same[key])] + [fmt(games[n][key]) for n, _ in builds]
-        ratio = games["now"][key] / same[key] if same[key] else float("nan")
+        ratio = games["now"][key] / same[key] if same[key] and games["now"][key] else float("nan")
         print(f"| {label} | " + " | ".join(cells) + f" | {ratio:.2f} |")
     print("| objects drawn | 120 | " + str(same["objects"]) + " | " + " | ".join(str(games[n]["objects"]) for n, _ in builds) + " | |")
     print("| start to hall, s | | | " + " | ".join(fmt(games[n]["hall"]) for n, _ in builds) + " | |")
@@ -66,7 +72,8 @@ def main():
         print("| --- | --- | --- | --- |")
         for label, key in rows:
             b, n = games["before"][key], games["now"][key]
-            print(f"| {label} | {fmt(b)} | {fmt(n)} | {n / b:.2f} |" if b else f"| {label} | {fmt(b)} | {fmt(n)} | |")
+            print(f"| {label} | {fmt(b)} | {fmt(n)} | {n / b:.2f} |" if b and n else f"| {label} | {fmt(b)} | {fmt(n)} | |")
+    if args.before and not args.no_simulate:
         print()
         print(f"simulate --games {args.games}:")
         for seed in seeds:
@@ -75,7 +82,63 @@ def main():
             same_scores = "same scores" if b["scores"] == n["scores"] else "SCORES DIFFER"
             print(f"  seed {seed}: before {b['rate']:.1f} games/s, now {n['rate']:.1f} games/s, ratio {n['rate'] / b['rate']:.2f}; "
                   f"{same_scores} (before {b['scores']}, now {n['scores']})")
+    if args.starts:
+        starts(builds, args.starts)
     print(f"load average at end: {os.getloadavg()[0]:.2f}")
+
+
+def starts(builds, count):
+    """Start-only runs, each build and the baseline in turn, so that all see the same load; medians in seconds."""
+    runs = {name: [] for name, _ in builds}
+    runs["now, no options"] = []
+    runs["bare"] = []
+    for _ in range(count):
+        for name, path in builds:
+            runs[name].append(start_once(os.path.join(path, GAME)))
+        runs["now, no options"].append(plain_start(os.path.join(ROOT, GAME)))
+        out = subprocess.check_output([BASELINE, "--seconds", "0.3"], text=True)
+        fields = dict(re.findall(r"(\w+)=([\d.]+)", out))
+        runs["bare"].append((float(fields["startToFirstFrameMs"]) / 1000, float(fields["startToFirstPresentMs"]) / 1000))
+    print()
+    print(f"start-only runs, {count} of each, alternating (medians):")
+    print("| build | process start to first frame, s | to first frame shown, s | shown / bare |")
+    print("| --- | --- | --- | --- |")
+    bare = statistics.median(s for _, s in runs["bare"])
+    for name in runs:
+        first = statistics.median(f for f, _ in runs[name])
+        shown = [s for _, s in runs[name] if s is not None]
+        shown_median = statistics.median(shown) if shown else None
+        ratio = f"{shown_median / bare:.2f}" if shown_median else ""
+        print(f"| {name} | {first:.3f} | {fmt(shown_median)} | {ratio} |")
+
+
+def plain_start(exe):
+    """A start as a launcher makes it, without options: the data folder comes from XDG_DATA_HOME (a temporary
+    one) and the figures from the log's start-up line; the game is then asked to stop."""
+    home = tempfile.mkdtemp(prefix="ninefold-plain-")
+    log = os.path.join(home, "ninefold", "ninefold.log")
+    proc = subprocess.Popen([exe], env=dict(os.environ, XDG_DATA_HOME=home), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    try:
+        wait_for_line(log, "start-up:", proc)
+        steps = dict((name.strip(), float(ms)) for name, ms in re.findall(r"([a-z ]+) (\d+) ms", read(log).split("start-up:", 1)[1].splitlines()[0]))
+        return steps["first frame"] / 1000, steps["presented"] / 1000
+    finally:
+        proc.terminate()
+        proc.wait(timeout=30)
+        shutil.rmtree(home, ignore_errors=True)
+
+
+def start_once(exe):
+    data = tempfile.mkdtemp(prefix="ninefold-start-")
+    stats = os.path.join(data, "stats.json")
+    try:
+        subprocess.run([exe, "--data-dir", data, "--window", "1280x720", "--stats", stats, "--exit-after", "0.5"],
+                       stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=60)
+        s = json.load(open(stats))
+        shown = s.get("startToFirstPresentMs")
+        return s["startToFirstFrameMs"] / 1000, shown / 1000 if shown is not None else None
+    finally:
+        shutil.rmtree(data, ignore_errors=True)
 
 
 def fmt(v):
@@ -90,7 +153,8 @@ def run_baseline(rects, texts, seconds):
     out = proc.communicate()[0]
     fields = dict(re.findall(r"(\w+)=([\d.]+)", out))
     return {"work": float(fields["workMedianMs"]), "fps": float(fields["fps"]), "cpu": cpu,
-            "start": float(fields["startToFirstFrameMs"]) / 1000, "rss": rss, "objects": rects + texts}
+            "start": float(fields["startToFirstFrameMs"]) / 1000, "shown": float(fields["startToFirstPresentMs"]) / 1000,
+            "rss": rss, "objects": rects + texts}
 
 
 def run_game(exe, seconds):
@@ -114,7 +178,9 @@ def run_game(exe, seconds):
         proc.wait()
         s = json.load(open(stats))
         objects = int(re.search(r"(\d+) objects in the last frame", read(log)).group(1))
+        shown = s.get("startToFirstPresentMs")  # builds before this figure have only the top of the first frame
         return {"work": s["workMs"]["median"], "fps": s["fps"], "cpu": cpu, "start": s["startToFirstFrameMs"] / 1000,
+                "shown": shown / 1000 if shown is not None else None,
                 "hall": s["startToHallMs"] / 1000, "rss": rss, "objects": objects}
     finally:
         if proc.poll() is None:

@@ -8,4 +8,4 @@ StartupTrace.Mark("main");
 // First of all: a SIGTERM or Ctrl+C from here on asks for a clean stop instead of ending the process.
 using var signals = new ShutdownSignals();
 // The one place the window project names the game: everything else it learns through the description.
-return new DesktopCommandLine(options => DesktopHost.Run(new UILogic.GameDescription(), options, signals), signals).Invoke(args);
+return DesktopCommandLine.Run(args, options => DesktopHost.Run(new UILogic.GameDescription(), options, signals), signals);

@@ -96,6 +96,16 @@ public sealed class DesktopCommandLine
         StatsFile = result.GetValue(Stats) is { Length: > 0 } stats ? Path.GetFullPath(stats) : null,
     };
 
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>. A start without arguments, as a launcher starts the game, has
+    /// nothing to parse: it runs with <see cref="PlainStart"/> at once, without building the parser.
+    /// </summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, Ninefold.Desktop.Hosting.ShutdownSignals? signals = null) =>
+        args.Length == 0 ? run(PlainStart()) : new DesktopCommandLine(run, signals).Invoke(args);
+
+    /// <summary>The options of a call without arguments: the default data folder and nothing else asked for.</summary>
+    public static DesktopOptions PlainStart() => new() { DataDir = Path.GetFullPath(DataFolder.Default()) };
+
     /// <summary>Parses and runs. Wrong options print the errors and the usage on the error stream and give exit code 2.</summary>
     public int Invoke(string[] args, TextWriter? output = null, TextWriter? error = null)
     {

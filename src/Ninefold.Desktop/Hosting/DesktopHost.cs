@@ -50,6 +50,8 @@ public sealed class DesktopHost
         StartupTrace.Mark("options");
         using var own = signals is null ? new ShutdownSignals() : null;
         signals ??= own!;
+        // The display is looked for meanwhile; it is told about only after a broken package, as always.
+        var display = Task.Run(() => DisplayProbe.Problem());
         // Before anything reads or writes the folder: a second game on it must leave it alone.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
         if (folderLock is null)
@@ -73,7 +75,7 @@ public sealed class DesktopHost
             StartupTrace.Mark("services");
             // Packages and fonts are read while the window opens; a broken package is still told first.
             using var files = StartupFiles.Begin(game);
-            if (DisplayProbe.Problem() is { } problem)
+            if (display.GetAwaiter().GetResult() is { } problem)
             {
                 if (!PackagesRead(files)) return StartFailure;
                 Console.Error.WriteLine(problem);

@@ -33,9 +33,15 @@ public sealed class NativeWindow : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // The icon pictures are read while the window opens.
+        var icon = Task.Run(() => WindowIcon.Load(AppContext.BaseDirectory));
         Raylib.InitWindow(state.Width, state.Height, Title);
         var window = new NativeWindow(state);
-        if (!Raylib.IsWindowReady()) return window;
+        if (!Raylib.IsWindowReady())
+        {
+            foreach (var image in icon.GetAwaiter().GetResult()) Raylib.UnloadImage(image);
+            return window;
+        }
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         // The monitor is known only now: a remembered size larger than it shrinks to fit, keeping its shape
         // (the native library tells no work area, so the monitor's size stands for it). A size asked for stays.
@@ -48,7 +54,7 @@ public sealed class NativeWindow : IDisposable
             window._windowed = state;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(AppContext.BaseDirectory);
+        WindowIcon.Apply(icon.GetAwaiter().GetResult());
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         if (state.X is { } x && state.Y is { } y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);

@@ -13,8 +13,11 @@ public static class WindowIcon
     /// <summary>Where the icon picture of <paramref name="size"/> pixels is.</summary>
     public static string File(string folder, int size) => Path.Combine(folder, "assets", "icon", $"ninefold-{size}.png");
 
-    /// <summary>Sets the icon from <paramref name="folder"/>; a missing or unreadable picture is logged and left out.</summary>
-    public static unsafe void Apply(string folder)
+    /// <summary>
+    /// Reads the icon pictures from <paramref name="folder"/> (no window needed, so any thread may); a missing
+    /// or unreadable picture is logged and left out.
+    /// </summary>
+    public static Image[] Load(string folder)
     {
         var images = new List<Image>(Sizes.Length);
         foreach (var size in Sizes)
@@ -33,8 +36,13 @@ public static class WindowIcon
                 Raylib.UnloadImage(image);
             }
         }
-        if (images.Count == 0) return;
-        var array = images.ToArray();
+        return images.ToArray();
+    }
+
+    /// <summary>Hands <paramref name="array"/> (from <see cref="Load"/>) to the open window and frees them.</summary>
+    public static unsafe void Apply(Image[] array)
+    {
+        if (array.Length == 0) return;
         fixed (Image* first = array) Raylib.SetWindowIcons(first, array.Length);
         foreach (var image in array) Raylib.UnloadImage(image);
         Debug.Log($"window icon: {array.Length} sizes");

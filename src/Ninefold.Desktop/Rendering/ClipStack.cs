@@ -10,6 +10,7 @@ public sealed class ClipStack
     private int _count;
     private int _overflow;
     private bool _scissoring;
+    private PixelRect _scissor;
 
     public int Depth => _count;
 
@@ -57,7 +58,7 @@ public sealed class ClipStack
     public void Resume()
     {
         if (_count > 0) Apply(Current);
-        else Raylib.EndScissorMode();
+        else StopScissor();
     }
 
     public void End()
@@ -69,7 +70,8 @@ public sealed class ClipStack
 
     /// <summary>
     /// Scissors to <paramref name="r"/>. A rectangle over the whole window needs none; leaving the scissor
-    /// off then keeps the native batch whole (every scissor change draws what is batched so far).
+    /// off then keeps the batch whole (every scissor change draws what the canvas holds so far, under the
+    /// scissor it was written for), and so does a rectangle that is already the scissor.
     /// </summary>
     private void Apply(PixelRect r)
     {
@@ -78,13 +80,18 @@ public sealed class ClipStack
             StopScissor();
             return;
         }
-        Raylib.BeginScissorMode(r.X, r.Y, Math.Max(r.Width, 0), Math.Max(r.Height, 0));
+        var scissor = new PixelRect(r.X, r.Y, Math.Max(r.Width, 0), Math.Max(r.Height, 0));
+        if (_scissoring && scissor == _scissor) return;
+        Canvas.Flush();
+        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        _scissor = scissor;
         _scissoring = true;
     }
 
     private void StopScissor()
     {
         if (!_scissoring) return;
+        Canvas.Flush();
         Raylib.EndScissorMode();
         _scissoring = false;
     }

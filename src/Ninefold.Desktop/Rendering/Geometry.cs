@@ -1,4 +1,4 @@
-// Emits coloured quads through the native batch: fans, bands, thick segments and dashes.
+// Emits coloured triangles onto the canvas: fans, bands, thick segments and dashes.
 using System.Numerics;
 using Raylib_cs;
 
@@ -10,54 +10,61 @@ namespace Ninefold.Desktop.Rendering;
 /// </summary>
 public static class Geometry
 {
-    /// <summary>Fills a star-shaped outline as a fan around <paramref name="centre"/>, two triangles to a quad.</summary>
+    /// <summary>
+    /// Fills a star-shaped outline as a fan around <paramref name="centre"/>: the triangles (centre, p[i], p[i + 1])
+    /// in order, sharing the outline's vertices.
+    /// </summary>
     public static void Fan(Vector2 centre, ReadOnlySpan<Vector2> outline, Color top, Color bottom, float y0, float y1)
     {
         var n = outline.Length;
         if (n < 3) return;
-        var quads = (n + 1) / 2;
-        Canvas.BeginQuads(4 * quads);
-        var flat = Same(top, bottom) || y1 <= y0;
-        if (flat) Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        // Each quad (centre, p[i], p[i + 1], p[i + 2]) is the two fan triangles at p[i + 1]; an odd count ends in a folded quad.
-        for (var i = 0; i < n; i += 2)
+        Canvas.UseWhite();
+        var first = Canvas.Reserve(n + 1, 3 * n);
+        if (Same(top, bottom) || y1 <= y0)
         {
-            var b = i + 1 < n ? i + 1 : 0;
-            var c = i + 2 < n ? i + 2 : i + 2 == n ? 0 : b;
-            if (flat)
-            {
-                Canvas.Vertex(centre);
-                Canvas.Vertex(outline[i]);
-                Canvas.Vertex(outline[b]);
-                Canvas.Vertex(outline[c]);
-            }
-            else
-            {
-                Vertex(centre, top, bottom, y0, y1);
-                Vertex(outline[i], top, bottom, y0, y1);
-                Vertex(outline[b], top, bottom, y0, y1);
-                Vertex(outline[c], top, bottom, y0, y1);
-            }
+            Canvas.Vertex(centre, top);
+            for (var i = 0; i < n; i++) Canvas.Vertex(outline[i], top);
         }
-        Rlgl.End();
+        else
+        {
+            Canvas.Vertex(centre, At(centre, top, bottom, y0, y1));
+            for (var i = 0; i < n; i++) Canvas.Vertex(outline[i], At(outline[i], top, bottom, y0, y1));
+        }
+        for (var i = 0; i < n; i++) Canvas.Triangle(first, first + 1 + i, i + 1 == n ? first + 1 : first + 2 + i);
     }
 
-    /// <summary>Fills the closed band between an outline and its inset twin (a border or a ring).</summary>
+    /// <summary>
+    /// Fills a convex outline in one colour: the triangles (p[0], p[i], p[i + 1]), two fewer than a fan around
+    /// the centre needs, covering the same pixels.
+    /// </summary>
+    public static void ConvexFill(ReadOnlySpan<Vector2> outline, Color color)
+    {
+        var n = outline.Length;
+        if (n < 3) return;
+        Canvas.UseWhite();
+        var first = Canvas.Reserve(n, 3 * (n - 2));
+        for (var i = 0; i < n; i++) Canvas.Vertex(outline[i], color);
+        for (var i = 1; i + 1 < n; i++) Canvas.Triangle(first, first + i, first + i + 1);
+    }
+
+    /// <summary>
+    /// Fills the closed band between an outline and its inset twin (a border or a ring): per edge the triangles
+    /// (outer i, outer i + 1, inner i + 1) and (outer i, inner i + 1, inner i).
+    /// </summary>
     public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Color color)
     {
         var n = Math.Min(outer.Length, inner.Length);
         if (n < 2) return;
-        Canvas.BeginQuads(4 * n);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Canvas.UseWhite();
+        var first = Canvas.Reserve(2 * n, 6 * n);
+        for (var i = 0; i < n; i++) Canvas.Vertex(outer[i], color);
+        for (var i = 0; i < n; i++) Canvas.Vertex(inner[i], color);
         for (var i = 0; i < n; i++)
         {
             var j = i + 1 == n ? 0 : i + 1;
-            Canvas.Vertex(outer[i]);
-            Canvas.Vertex(outer[j]);
-            Canvas.Vertex(inner[j]);
-            Canvas.Vertex(inner[i]);
+            Canvas.Triangle(first + i, first + j, first + n + j);
+            Canvas.Triangle(first + i, first + n + j, first + n + i);
         }
-        Rlgl.End();
     }
 
     /// <summary>A straight stroke of <paramref name="width"/> from <paramref name="a"/> to <paramref name="b"/>.</summary>
@@ -67,28 +74,16 @@ public static class Geometry
         var len = d.Length();
         if (len < 1e-4f || width <= 0) return;
         var n = new Vector2(-d.Y, d.X) * (width / 2 / len);
-        Canvas.BeginQuads(4);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Canvas.Vertex(a + n);
-        Canvas.Vertex(b + n);
-        Canvas.Vertex(b - n);
-        Canvas.Vertex(a - n);
-        Rlgl.End();
+        Canvas.UseWhite();
+        Canvas.Quad(a + n, b + n, b - n, a - n, color);
     }
 
     /// <summary>An axis-aligned rectangle with a vertical gradient.</summary>
     public static void Rect(float x, float y, float w, float h, Color top, Color bottom)
     {
         if (w <= 0 || h <= 0) return;
-        Canvas.BeginQuads(4);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Canvas.Vertex(x, y);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Canvas.Vertex(x, y + h);
-        Canvas.Vertex(x + w, y + h);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Canvas.Vertex(x + w, y);
-        Rlgl.End();
+        Canvas.UseWhite();
+        Canvas.Quad(new Vector2(x, y), top, new Vector2(x, y + h), bottom, new Vector2(x + w, y + h), bottom, new Vector2(x + w, y), top);
     }
 
     /// <summary>Dashes of <paramref name="width"/> along a path, closed unless <paramref name="closed"/> is false.</summary>
@@ -133,10 +128,7 @@ public static class Geometry
             (byte)(top.B + (bottom.B - top.B) * t), (byte)(top.A + (bottom.A - top.A) * t));
     }
 
-    private static void Vertex(Vector2 p, Color top, Color bottom, float y0, float y1)
-    {
-        var c = !Same(top, bottom) && y1 > y0 ? Mix(top, bottom, (p.Y - y0) / (y1 - y0)) : top;
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Canvas.Vertex(p);
-    }
+    /// <summary>The gradient's colour at <paramref name="p"/>.</summary>
+    private static Color At(Vector2 p, Color top, Color bottom, float y0, float y1) =>
+        !Same(top, bottom) && y1 > y0 ? Mix(top, bottom, (p.Y - y0) / (y1 - y0)) : top;
 }

@@ -1,5 +1,6 @@
 // Draws a graph or image: its outline filled flat or with a vertical gradient, then its border, solid or dashed.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Ninefold.Platform.UI;
 
@@ -11,6 +12,10 @@ public static class ShapePainter
     private static readonly Vector2[] Outline = new Vector2[ShapeFigureBuilder.MaxPoints];
     private static readonly Vector2[] Inner = new Vector2[ShapeFigureBuilder.MaxPoints];
     private static readonly ShapeFigureBuilder Figure = new();
+    private static readonly ShapeMesh FigureMesh = new();
+
+    // Each graph's outline, kept while its size and form stay the same.
+    private static readonly ConditionalWeakTable<UiGraph, ShapeMesh> Meshes = new();
 
     public static void Draw(UiGraph g, PaintStyle style)
     {
@@ -40,36 +45,28 @@ public static class ShapePainter
                 return;
         }
         if (w <= 0 || h <= 0) return;
-        var n = g.Shape == ShapeKind.Figure
-            ? FigureOutline(Figure[0], out var centre)
-            : ShapeOutline.Build(g.Shape, w, h, g.CornerRadius, g.Sides, g.PolygonRotation, Outline, out centre, Canvas.PixelsPerUnit);
-        if (n < 3) return;
-        var outline = Outline.AsSpan(0, n);
-        if (hasFill) Geometry.Fan(centre, outline, top, bottom, 0, h);
-        if (lineWidth <= 0 || line.A == 0) return;
-        var inner = Inner.AsSpan(0, n);
-        if (g.Dashed)
+        ShapeMesh mesh;
+        if (g.Shape == ShapeKind.Figure)
         {
-            ShapeOutline.Inset(outline, lineWidth / 2, inner);
-            Geometry.Dashes(inner, lineWidth, DashLength(lineWidth), GapLength(lineWidth), line);
+            var n = FigureOutline(Figure[0], out var centre);
+            mesh = FigureMesh;
+            mesh.Set(Outline.AsSpan(0, n), centre, lineWidth, g.Dashed);
         }
         else
         {
-            ShapeOutline.Inset(outline, lineWidth, inner);
-            KeepInside(outline, inner, centre, lineWidth);
-            Geometry.Band(outline, inner, line);
+            mesh = Meshes.GetValue(g, static _ => new ShapeMesh());
+            mesh.Update(g, w, h, lineWidth, Canvas.PixelsPerUnit);
         }
-    }
-
-    /// <summary>At cusps (the heart's tip) the mitre can point outwards; such points move straight towards the centre instead.</summary>
-    private static void KeepInside(ReadOnlySpan<Vector2> outline, Span<Vector2> inner, Vector2 centre, float width)
-    {
-        for (var i = 0; i < outline.Length; i++)
+        if (mesh.Count < 3) return;
+        var outline = mesh.Outline;
+        if (hasFill)
         {
-            var towards = centre - outline[i];
-            if (Vector2.Dot(inner[i] - outline[i], towards) >= 0 || towards.LengthSquared() < 1e-6f) continue;
-            inner[i] = outline[i] + Vector2.Normalize(towards) * width;
+            if (mesh.Convex && Geometry.Same(top, bottom)) Geometry.ConvexFill(outline, top);
+            else Geometry.Fan(mesh.Centre, outline, top, bottom, 0, h);
         }
+        if (lineWidth <= 0 || line.A == 0) return;
+        if (g.Dashed) Geometry.Dashes(mesh.Inner, lineWidth, DashLength(lineWidth), GapLength(lineWidth), line);
+        else Geometry.Band(outline, mesh.Inner, line);
     }
 
     private static float DashLength(float width) => MathF.Max(width * 3, 10);

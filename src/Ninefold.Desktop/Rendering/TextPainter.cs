@@ -1,4 +1,4 @@
-// Draws text fields from cached layouts: the glyph quads are emitted directly, each vertex with its own colour.
+// Draws text fields from cached layouts: the glyph quads go onto the canvas, each vertex with its own colour.
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Ninefold.Desktop.Text;
@@ -72,9 +72,7 @@ public sealed class TextPainter(FontSet fonts)
                 continue;
             }
             // A synthetic bold glyph is drawn three times, side by side.
-            Rlgl.CheckRenderBatchLimit(12 * (end - i));
-            Rlgl.SetTexture(font.Texture.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
+            Canvas.UseTexture(font.Texture.Id);
             for (; i < end; i++)
             {
                 ref readonly var q = ref quads[i];
@@ -85,22 +83,9 @@ public sealed class TextPainter(FontSet fonts)
                 for (var c = 0; c < copies; c++)
                 {
                     var shift = c * q.Embolden / 2;
-                    float x0 = q.X0 + dx + shift, y0 = q.Y0 + dy, x1 = q.X1 + dx + shift, y1 = q.Y1 + dy;
-                    Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-                    Rlgl.TexCoord2f(u0, v0);
-                    Canvas.Vertex(x0, y0);
-                    Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-                    Rlgl.TexCoord2f(u0, v1);
-                    Canvas.Vertex(x0, y1);
-                    Rlgl.TexCoord2f(u1, v1);
-                    Canvas.Vertex(x1, y1);
-                    Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-                    Rlgl.TexCoord2f(u1, v0);
-                    Canvas.Vertex(x1, y0);
+                    Canvas.Glyph(q.X0 + dx + shift, q.Y0 + dy, q.X1 + dx + shift, q.Y1 + dy, u0, v0, u1, v1, top, bottom);
                 }
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
     }
 }

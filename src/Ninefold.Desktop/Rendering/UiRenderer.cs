@@ -8,7 +8,7 @@ namespace Ninefold.Desktop.Rendering;
 /// <summary>
 /// Walks the tree from the root, children in order (later ones on top). Each object's world transform
 /// (position, then scale and rotation about the pivot, down the tree) is worked out here and applied to its
-/// vertices before they reach the native batch; objects wholly outside the current clip are skipped. Alpha
+/// vertices as they are written to the canvas; objects wholly outside the current clip are skipped. Alpha
 /// multiplies down the tree, graying passes to the whole subtree, clipping components scissor their
 /// children and scrolling ones shift them.
 /// </summary>
@@ -37,6 +37,7 @@ public sealed class UiRenderer(TextPainter text)
         _box = box;
         Canvas.Zoom = box.Zoom;
         DrawnObjects = 0;
+        Canvas.BeginFrame();
         Raylib.ClearBackground(Bars);
         Rlgl.DisableBackfaceCulling();
         var camera = new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Zoom);
@@ -45,6 +46,7 @@ public sealed class UiRenderer(TextPainter text)
         var children = root.Children;
         for (var i = FirstUncovered(children); i < children.Count; i++) DrawObject(children[i], Matrix3x2.Identity, PaintStyle.Opaque, 1);
         _clip.End();
+        Canvas.Flush();
         Raylib.EndMode2D();
     }
 

@@ -72,18 +72,17 @@ public partial class Game
     /// The board cells by their FieldBits bit, taken from <see cref="GameMatrix"/> again whenever it has been
     /// replaced or has gained cells (the board is filled once, by the window or by a test's fixture).
     /// </summary>
-    private GameItem?[] Cells
+    private GameItem?[] Cells =>
+        ReferenceEquals(_cellsFrom, GameMatrix) && _cellsCount == GameMatrix.Count ? _cellsByBit : MirrorBoard();
+
+    private GameItem?[] MirrorBoard()
     {
-        get
-        {
-            if (ReferenceEquals(_cellsFrom, GameMatrix) && _cellsCount == GameMatrix.Count) return _cellsByBit;
-            for (var y = 0; y < FieldBits.Rows; y++)
-                for (var x = 0; x < FieldBits.Columns; x++)
-                    _cellsByBit[FieldBits.Index(x, y)] = GameMatrix.GetValueOrDefault(new CellPos(x, y));
-            _cellsFrom = GameMatrix;
-            _cellsCount = GameMatrix.Count;
-            return _cellsByBit;
-        }
+        for (var y = 0; y < FieldBits.Rows; y++)
+            for (var x = 0; x < FieldBits.Columns; x++)
+                _cellsByBit[FieldBits.Index(x, y)] = GameMatrix.GetValueOrDefault(new CellPos(x, y));
+        _cellsFrom = GameMatrix;
+        _cellsCount = GameMatrix.Count;
+        return _cellsByBit;
     }
 
     /// <summary>The board cell in column <paramref name="x"/> (0..8) and row <paramref name="y"/> (0..9), without a dictionary lookup.</summary>

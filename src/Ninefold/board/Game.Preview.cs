@@ -10,10 +10,10 @@ public partial class Game
     /// <summary>Tells each cell of the drag copy which board cell it would cover at anchor <paramref name="stpos"/>.</summary>
     public void ItemMapping(CellPos stpos, List<CellPos> poslist)
     {
-        foreach (var cell in DragItem.GameItemDic.Values) cell.Lposition = Unmapped;
+        foreach (var cell in DragItem.Cells) cell?.Lposition = Unmapped;
         // A shape's cells are distinct, so each offset from the anchor names one grid cell: no map needed.
         foreach (var p in poslist)
-            if (DragItem.GameItemDic.TryGetValue(p - stpos + GameDef.ViewAnchor, out var cell)) cell.Lposition = p;
+            if (DragItem.CellAt(p - stpos + GameDef.ViewAnchor) is { } cell) cell.Lposition = p;
     }
 
     /// <summary>

@@ -56,15 +56,16 @@ public partial class Game
         var best = new CellPos(2, 4);
         var offset = default(Vec2);
         var nearest = float.MaxValue;
-        foreach (var (pos, cell) in shape.GameItemDic)
+        var cells = shape.Cells;
+        for (var i = 0; i < cells.Length; i++)
         {
-            if (!cell.IsShow) continue;
+            if (cells[i] is not { IsShow: true } cell) continue;
             var centre = cell.LocalToGlobal(new Vec2(cell.Width / 2, cell.Height / 2));
             var d = press - centre;
             var distance = d.x * d.x + d.y * d.y;
             if (distance >= nearest) continue;
             nearest = distance;
-            best = pos;
+            best = ShapeItem.GridPos(i);
             offset = d;
         }
         return (best, offset);
@@ -73,22 +74,22 @@ public partial class Game
     /// <summary>Pins the copy's pivot to the grabbed cell's centre and lifts it above everything on the screen.</summary>
     private void LiftDragCopy()
     {
-        var cell = DragItem.GameItemDic.TryGetValue(GrabCell, out var c) ? c : null;
+        var cell = DragItem.CellAt(GrabCell);
         var px = cell is null ? (GrabCell.x + 0.5f) * 108 : cell.X + cell.Width / 2;
         var py = cell is null ? (GrabCell.y + 0.5f) * 108 : cell.Y + cell.Height / 2;
         DragItem.SetPivot(px / DragItem.Width, py / DragItem.Height, asAnchor: true);
         DragItem.Rotation = 0;
         var content = ContentPane!;
-        content.SetChildIndex(DragItem, content.NumChildren - 1);
+        if (content.GetChildIndex(DragItem) != content.NumChildren - 1) content.SetChildIndex(DragItem, content.NumChildren - 1);
     }
 
     /// <summary>Moves the copy back inside the window where its lifted cells would stick out past an edge.</summary>
     private void KeepDragCopyInside()
     {
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        foreach (var cell in DragItem.GameItemDic.Values)
+        foreach (var cell in DragItem.Cells)
         {
-            if (!cell.IsShow) continue;
+            if (cell is not { IsShow: true }) continue;
             left = Math.Min(left, cell.X);
             top = Math.Min(top, cell.Y);
             right = Math.Max(right, cell.X + cell.Width);

@@ -34,13 +34,14 @@ public class GameItem : UiComponent
     /// <summary>Binds the controllers and the emptying animation and shows the cell empty.</summary>
     public void Init()
     {
-        HideAnima = GetTransition("t0");
-        hideCtrl = GetController("hide");
+        // Bound once: a cell of the result panel is set up again at every showing.
+        HideAnima ??= GetTransition("t0");
+        hideCtrl ??= GetController("hide");
         if (hideCtrl is not null) hideCtrl.SelectedIndex = 1;
-        GemCtrl = GetController("gem");
+        GemCtrl ??= GetController("gem");
         if (GemCtrl is not null) GemCtrl.SelectedIndex = 0;
         IsShow = false;
-        Light = GetController("add");
+        Light ??= GetController("add");
     }
 
     /// <summary>Occupies the cell, as a plain block (<see cref="GemType.nil"/>) or with a gem on it.</summary>

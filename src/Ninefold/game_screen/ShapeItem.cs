@@ -31,6 +31,15 @@ public class ShapeItem : UiComponent
 
     private UiController? _spin;
 
+    /// <summary>The cells by grid index x * 5 + y (null where the view has no such cell), in the order of <see cref="GridPos"/>.</summary>
+    public ReadOnlySpan<GameItem?> Cells => _grid;
+
+    /// <summary>The grid position of grid index <paramref name="i"/> (x * 5 + y).</summary>
+    public static CellPos GridPos(int i) => new(i / 5, i % 5);
+
+    /// <summary>The cell at grid position <paramref name="p"/>, or null off the grid or where the view has none.</summary>
+    public GameItem? CellAt(CellPos p) => InGrid(p) ? _grid[Grid(p.x, p.y)] : null;
+
     /// <summary>Kind shown now.</summary>
     public ShapeType shapeType = ShapeType.A_0;
 

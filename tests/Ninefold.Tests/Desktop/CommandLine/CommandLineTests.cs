@@ -57,6 +57,19 @@ public sealed class CommandLineTests
         Assert.Equal(Path.Combine("/tmp/nf-x", "ninefold.log"), seen.LogFile);
     }
 
+    [Fact]
+    public void A_start_without_arguments_runs_with_the_options_the_parser_gives_an_empty_call()
+    {
+        DesktopOptions? parsed = null, plain = null;
+        Assert.Equal(0, new DesktopCommandLine(o => { parsed = o; return 0; }).Invoke([], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(5, DesktopCommandLine.Run([], o => { plain = o; return 5; }));
+        Assert.NotNull(parsed);
+        Assert.Equal(parsed, plain);
+        Assert.Equal(parsed, DesktopCommandLine.PlainStart());
+        // With arguments the parser decides, wrong calls included.
+        Assert.Equal(2, DesktopCommandLine.Run(["--window", "100x100"], _ => 0));
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--window", "big")]
