@@ -90,10 +90,12 @@ def main():
 def starts(builds, count):
     """Start-only runs, each build and the baseline in turn, so that all see the same load; medians in seconds."""
     runs = {name: [] for name, _ in builds}
+    runs["now, no options"] = []
     runs["bare"] = []
     for _ in range(count):
         for name, path in builds:
             runs[name].append(start_once(os.path.join(path, GAME)))
+        runs["now, no options"].append(plain_start(os.path.join(ROOT, GAME)))
         out = subprocess.check_output([BASELINE, "--seconds", "0.3"], text=True)
         fields = dict(re.findall(r"(\w+)=([\d.]+)", out))
         runs["bare"].append((float(fields["startToFirstFrameMs"]) / 1000, float(fields["startToFirstPresentMs"]) / 1000))
@@ -108,6 +110,22 @@ def starts(builds, count):
         shown_median = statistics.median(shown) if shown else None
         ratio = f"{shown_median / bare:.2f}" if shown_median else ""
         print(f"| {name} | {first:.3f} | {fmt(shown_median)} | {ratio} |")
+
+
+def plain_start(exe):
+    """A start as a launcher makes it, without options: the data folder comes from XDG_DATA_HOME (a temporary
+    one) and the figures from the log's start-up line; the game is then asked to stop."""
+    home = tempfile.mkdtemp(prefix="ninefold-plain-")
+    log = os.path.join(home, "ninefold", "ninefold.log")
+    proc = subprocess.Popen([exe], env=dict(os.environ, XDG_DATA_HOME=home), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    try:
+        wait_for_line(log, "start-up:", proc)
+        steps = dict((name.strip(), float(ms)) for name, ms in re.findall(r"([a-z ]+) (\d+) ms", read(log).split("start-up:", 1)[1].splitlines()[0]))
+        return steps["first frame"] / 1000, steps["presented"] / 1000
+    finally:
+        proc.terminate()
+        proc.wait(timeout=30)
+        shutil.rmtree(home, ignore_errors=True)
 
 
 def start_once(exe):

@@ -47,20 +47,15 @@ public class SaveBenchmarks
     /// level-bar score in the record, and the board in progress.
     /// </summary>
     [Benchmark]
-    public void ScoringMoveToMemory()
-    {
-        Engine.Prefs = _memory;
-        GameData.CacheScore += 18;
-        GameData.CheckpointScore += 18;
-        _bench.Game.BoardChanged();
-        SaveQueue.Flush();
-    }
+    public void ScoringMoveToMemory() => ScoringMove(_memory);
 
     /// <summary>The same save written through to the preference file.</summary>
     [Benchmark]
-    public void ScoringMoveToFile()
+    public void ScoringMoveToFile() => ScoringMove(_file);
+
+    private void ScoringMove(IPrefStore store)
     {
-        Engine.Prefs = _file;
+        Engine.Prefs = store;
         GameData.CacheScore += 18;
         GameData.CheckpointScore += 18;
         _bench.Game.BoardChanged();
