@@ -8,7 +8,8 @@ namespace Ninefold.Autoplay;
 /// Picks exactly the placement <see cref="GreedyPlanner"/> picks (most points, then fewest isolated holes,
 /// ties to the earlier slot, column and row), working on the field as bits: cell (x, y) is bit x + 9y.
 /// Each shape's cells at each anchor are one precomputed mask, a fit is one AND, the 27 groups are 27
-/// masks, and the isolated holes are the empty cells with no empty neighbour, found with four shifts.
+/// masks of which a placement tests only those it touches and has cells enough to fill, and the isolated
+/// holes are the empty cells with no empty neighbour, found with four shifts.
 /// </summary>
 public sealed class BitboardPlanner
 {
@@ -19,23 +20,48 @@ public sealed class BitboardPlanner
     private static readonly UInt128 NotLastColumn = ColumnsExcept(Size - 1);
     private static readonly UInt128[] Groups = BuildGroups();
     private static readonly UInt128[] Masks = BuildMasks();
+    // Per mask, the groups (bit g for Groups[g]) it has a cell in: only those can fill up when it is placed.
+    private static readonly int[] Touched = [.. Masks.Select(GroupsTouching)];
+
+    private readonly int[] _fillable = new int[Size + 1];
 
     /// <summary>The same answer as <see cref="GreedyPlanner.Best"/> for the same position.</summary>
     public Placement? Best(BoardModel board, ReadOnlySpan<ShapeType?> slots)
     {
         var field = Bits(board);
+        // Groups already full stay full whatever is placed. Another group fills up only when a placement covers
+        // all its holes: it must touch the group and have at least as many cells as the group has holes.
+        // fillable[n]: the groups with 1 to n holes.
+        var fillable = _fillable;
+        Array.Clear(fillable);
+        var fullBefore = 0;
+        for (var g = 0; g < Groups.Length; g++)
+        {
+            var holes = (int)UInt128.PopCount(Groups[g] & ~field);
+            if (holes == 0) fullBefore |= 1 << g;
+            else fillable[holes] |= 1 << g;
+        }
+        for (var n = 1; n < fillable.Length; n++) fillable[n] |= fillable[n - 1];
         Placement? best = null;
         int bestPoints = 0, bestIsolated = 0;
         for (var slot = 0; slot < slots.Length; slot++)
         {
             if (slots[slot] is not { } shape) continue;
             var cells = GameDef.OffsetsOf(shape).Length;
+            var canFill = fillable[Math.Min(cells, Size)];
+            // Kinds outside the catalogue have no precomputed masks (they follow the catalogue's answer for them).
+            var known = (uint)shape < (uint)(Masks.Length / Anchors);
             for (var x = 0; x < Size; x++)
                 for (var y = 0; y <= Size; y++)
                 {
-                    var mask = MaskOf(shape, x, y);
+                    var i = (int)shape * Anchors + x * (Size + 1) + y;
+                    var mask = known ? Masks[i] : Mask(shape, x, y);
                     if (mask == UInt128.Zero || (field & mask) != UInt128.Zero) continue;
-                    var after = Clear(field | mask, out var groups);
+                    var placed = field | mask;
+                    var fills = (known ? Touched[i] : GroupsTouching(mask)) & canFill;
+                    var full = fills == 0 ? fullBefore : fullBefore | FullGroups(placed, fills);
+                    var groups = BitOperations.PopCount((uint)full);
+                    var after = full == 0 ? placed : placed & ~CellsOf(full);
                     var points = cells + 10 * groups * groups;
                     if (best is not null && points < bestPoints) continue;
                     var isolated = Isolated(after);
@@ -57,18 +83,32 @@ public sealed class BitboardPlanner
         return bits;
     }
 
-    /// <summary>Empties every full column, row and box; <paramref name="groups"/> is how many there were.</summary>
-    private static UInt128 Clear(UInt128 field, out int groups)
+    /// <summary>Which of the groups in <paramref name="candidates"/> (bit g for Groups[g]) are full in <paramref name="field"/>.</summary>
+    private static int FullGroups(UInt128 field, int candidates)
     {
-        var cleared = UInt128.Zero;
-        groups = 0;
-        foreach (var g in Groups)
+        var full = 0;
+        for (var rest = candidates; rest != 0; rest &= rest - 1)
         {
-            if ((field & g) != g) continue;
-            cleared |= g;
-            groups++;
+            var g = BitOperations.TrailingZeroCount(rest);
+            if ((field & Groups[g]) == Groups[g]) full |= 1 << g;
         }
-        return field & ~cleared;
+        return full;
+    }
+
+    /// <summary>The cells of the groups in <paramref name="groups"/> together.</summary>
+    private static UInt128 CellsOf(int groups)
+    {
+        var cells = UInt128.Zero;
+        for (var rest = groups; rest != 0; rest &= rest - 1) cells |= Groups[BitOperations.TrailingZeroCount(rest)];
+        return cells;
+    }
+
+    private static int GroupsTouching(UInt128 mask)
+    {
+        var touched = 0;
+        for (var g = 0; g < Groups.Length; g++)
+            if ((mask & Groups[g]) != UInt128.Zero) touched |= 1 << g;
+        return touched;
     }
 
     /// <summary>Empty cells none of whose four neighbours is empty.</summary>
@@ -80,13 +120,6 @@ public sealed class BitboardPlanner
         var above = (empty << Size) & Full;
         var below = empty >> Size;
         return (int)UInt128.PopCount(empty & ~(left | right | above | below));
-    }
-
-    /// <summary>The cells of <paramref name="shape"/> anchored at (x, y), or zero when one lies off the field.</summary>
-    private static UInt128 MaskOf(ShapeType shape, int x, int y)
-    {
-        var kind = (uint)shape;
-        return kind < (uint)(Masks.Length / Anchors) ? Masks[kind * Anchors + x * (Size + 1) + y] : Mask(shape, x, y);
     }
 
     private static UInt128 Mask(ShapeType shape, int ax, int ay)

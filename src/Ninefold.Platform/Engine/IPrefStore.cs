@@ -7,6 +7,9 @@ public interface IPrefStore
     bool HasKey(string key);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
+
+    /// <summary>Sets <paramref name="key"/> to the text <paramref name="text"/> stands for; a store may build it only when it is read.</summary>
+    void SetString(string key, IStoredText text) => SetString(key, text.Text);
     int GetInt(string key, int defaultValue = 0);
     void SetInt(string key, int value);
     void DeleteKey(string key);

@@ -20,7 +20,5 @@ public sealed class TransitionItem
     public EaseType Ease { get; init; } = EaseType.Linear;
     public string? Label { get; init; }
 
-    internal UiObject? Resolved;
-
     public float EndTime => Time + Duration;
 }

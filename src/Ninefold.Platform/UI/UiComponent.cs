@@ -15,6 +15,11 @@ public class UiComponent : UiObject
     public IReadOnlyList<UiController> Controllers => _controllers;
     public IReadOnlyList<UiTransition> Transitions => _transitions;
 
+    /// <summary>Changes whenever a child comes, goes, moves in the order or is renamed (what finding a child by name depends on).</summary>
+    internal int ChildrenVersion { get; private set; }
+
+    internal void ChildrenChanged() => ChildrenVersion++;
+
     public int NumChildren => _children.Count;
 
     /// <summary>When true the component itself is hit by touches on empty parts of its rectangle.</summary>
@@ -78,6 +83,7 @@ public class UiComponent : UiObject
         _children.Insert(index, child);
         child.Parent = this;
         child.MappedStale = true;
+        ChildrenChanged();
         ForgetGears();
         InvalidateHitBounds(own: true);
         return child;
@@ -94,6 +100,7 @@ public class UiComponent : UiObject
         var child = _children[index];
         _children.RemoveAt(index);
         child.Parent = null;
+        ChildrenChanged();
         ForgetGears();
         InvalidateHitBounds(own: true);
         return child;
@@ -139,6 +146,7 @@ public class UiComponent : UiObject
         if (i < 0) return;
         _children.RemoveAt(i);
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
+        ChildrenChanged();
         ForgetGears();
     }
 
@@ -222,6 +230,7 @@ public class UiComponent : UiObject
             c.Parent = null;
             c.Dispose();
         }
+        ChildrenChanged();
         ForgetGears();
         base.Dispose();
     }

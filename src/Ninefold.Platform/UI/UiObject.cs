@@ -12,13 +12,22 @@ public class UiObject
     private float _scaleX = 1, _scaleY = 1, _rotation;
     private bool _visible = true, _gearVisible = true, _touchable = true;
     private readonly List<Gear> _gears = [];
+    private string _name = "";
 
     public UiObject() => Interlocked.Increment(ref _liveCount);
 
     /// <summary>Objects created and not yet disposed, process-wide (leak checks).</summary>
     public static int LiveCount => Volatile.Read(ref _liveCount);
 
-    public string Name { get; set; } = "";
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Parent?.ChildrenChanged();
+        }
+    }
 
     /// <summary>The component that holds this object, if any.</summary>
     public UiComponent? Parent { get; internal set; }

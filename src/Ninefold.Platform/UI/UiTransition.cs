@@ -9,6 +9,9 @@ public sealed class UiTransition
 
     // The steps by start time (design order among equal times), so that a later step always wins.
     private readonly TransitionItem[] _byTime;
+    // The object each step drives, found by name when the owner's children were last as they are now.
+    private readonly UiObject?[] _targets;
+    private int _targetsVersion = -1;
     private readonly float _duration;
     private float _elapsed;
     private int _timesLeft;
@@ -21,6 +24,7 @@ public sealed class UiTransition
         Items = items;
         _byTime = [.. items.Select((item, index) => (item, index)).OrderBy(p => p.item.Time).ThenBy(p => p.index).Select(p => p.item)];
         foreach (var i in _byTime) _duration = Math.Max(_duration, i.EndTime);
+        _targets = new UiObject?[_byTime.Length];
     }
 
     public string Name { get; }
@@ -42,7 +46,12 @@ public sealed class UiTransition
         _timesLeft = times <= 0 ? -1 : times;
         _onComplete = onComplete;
         _elapsed = -delay;
-        foreach (var i in _byTime) i.Resolved = i.Target.Length == 0 ? Owner : Owner.GetChild(i.Target);
+        if (_targetsVersion != Owner.ChildrenVersion)
+        {
+            for (var k = 0; k < _byTime.Length; k++)
+                _targets[k] = _byTime[k].Target.Length == 0 ? Owner : Owner.GetChild(_byTime[k].Target);
+            _targetsVersion = Owner.ChildrenVersion;
+        }
         IsPlaying = true;
         Playing.Add(this);
         if (delay <= 0) ApplyAt(0);
@@ -123,9 +132,10 @@ public sealed class UiTransition
 
     private void ApplyAt(float t)
     {
-        foreach (var item in _byTime)
+        for (var k = 0; k < _byTime.Length; k++)
         {
-            if (t < item.Time || item.Resolved is not { IsDisposed: false } target) continue;
+            var item = _byTime[k];
+            if (t < item.Time || _targets[k] is not { IsDisposed: false } target) continue;
             var f = item.To is null || item.Duration <= 0 ? 1f : Ease.Evaluate(item.Ease, (t - item.Time) / item.Duration);
             Apply(target, item, f);
         }

@@ -269,6 +269,6 @@ public static class DataMgr
 
     private sealed class DocumentEntry : ISavedEntry
     {
-        public void WriteTo(IPrefStore prefs) => prefs.SetString(Key, BuildDocument());
+        public void WriteTo(IPrefStore prefs) => prefs.SetString(Key, Text.Take());
     }
 }

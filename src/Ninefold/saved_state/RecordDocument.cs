@@ -3,6 +3,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Ninefold.Platform.Engine;
 
 namespace Data;
 
@@ -14,6 +15,8 @@ namespace Data;
 /// only when the map's entries (in their order) differ from that copy. The thirteen numbers and flags are
 /// written straight into the text, and a save whose values all equal the last one's gets the last text back.
 /// The text is exactly what one <see cref="Utf8JsonWriter"/> over the whole record writes.
+/// <see cref="Take"/> gives the record as it is now without building the text: a store that keeps values in
+/// memory builds it only if it is read (a simulation replaces it on every scoring move and never reads it).
 /// </summary>
 internal sealed class RecordDocument
 {
@@ -34,14 +37,16 @@ internal sealed class RecordDocument
     private const int PlayingAt = 9;
     private const int TodayChallengeAt = 10;
 
-    private readonly int[] _written = new int[Names.Length];
     private readonly MapMember _completed = new("CompleteChallenge");
     private readonly MapMember _layouts = new("MapDataToDay");
     private char[] _chars = new char[1024];
-    private string? _text;
+    private Values? _last;
 
     /// <summary>The stored text of the record as it is now.</summary>
-    public string Build()
+    public string Build() => Take().Text;
+
+    /// <summary>The record as it is now, its text built when first asked for.</summary>
+    public IStoredText Take()
     {
         Span<int> now = stackalloc int[Names.Length];
         now[0] = GameData.GameLevel;
@@ -61,8 +66,13 @@ internal sealed class RecordDocument
         // Both maps are brought up to date first: a map whose entries cannot be written throws before anything is kept.
         var mapsChanged = _completed.Refresh(GameData.CompleteChallenge);
         mapsChanged |= _layouts.Refresh(GameData.MapDataToDay);
-        if (_text is not null && !mapsChanged && now.SequenceEqual(_written)) return _text;
+        if (_last is { } last && !mapsChanged && now.SequenceEqual(last.Numbers)) return last;
+        _last = new Values(this, now.ToArray(), _completed.Member, _layouts.Member);
+        return _last;
+    }
 
+    private string Write(Values values)
+    {
         var length = 0;
         Append('{', ref length);
         for (var i = 0; i < Names.Length; i++)
@@ -71,21 +81,32 @@ internal sealed class RecordDocument
             Append('"', ref length);
             Append(Names[i], ref length);
             Append("\":\"", ref length);
-            if (i is PlayingAt or TodayChallengeAt) Append(now[i] != 0 ? "True" : "False", ref length);
-            else AppendNumber(now[i], ref length);
+            if (i is PlayingAt or TodayChallengeAt) Append(values.Numbers[i] != 0 ? "True" : "False", ref length);
+            else AppendNumber(values.Numbers[i], ref length);
             Append('"', ref length);
         }
-        foreach (var map in (ReadOnlySpan<MapMember>)[_completed, _layouts])
+        foreach (var member in (ReadOnlySpan<string>)[values.Completed, values.Layouts])
         {
-            if (map.Member.Length == 0) continue;
+            if (member.Length == 0) continue;
             Append(',', ref length);
-            Append(map.Member, ref length);
+            Append(member, ref length);
         }
         Append('}', ref length);
+        return new string(_chars, 0, length);
+    }
 
-        _text = new string(_chars, 0, length);
-        now.CopyTo(_written);
-        return _text;
+    /// <summary>The record's values at one save, and their text once it has been asked for.</summary>
+    private sealed class Values(RecordDocument document, int[] numbers, string completed, string layouts) : IStoredText
+    {
+        private string? _text;
+
+        public int[] Numbers { get; } = numbers;
+
+        public string Completed { get; } = completed;
+
+        public string Layouts { get; } = layouts;
+
+        public string Text => _text ??= document.Write(this);
     }
 
     private void Append(char c, ref int length)

@@ -56,6 +56,24 @@ public class IncrementalDocumentTests
         Assert.Contains("3_6", scope.Stored);
     }
 
+    [Fact]
+    public void The_stored_record_read_after_later_changes_is_the_one_its_frame_wrote()
+    {
+        using var scope = new SavedStateScope();
+        GameData.MapDataToDay = new Dictionary<string, string> { ["1"] = "[\"2_5\"]" };
+        GameData.CacheScore = 5;
+        SaveQueue.Flush();
+        var written = WrittenWhole();
+
+        // Changes of the next frame, not yet written; the store is read before that frame ends.
+        GameData.CacheScore = 6;
+        GameData.MapDataToDay["1"] = "[\"3_6\"]";
+
+        Assert.Equal(written, scope.Prefs.GetString(DataMgr.Key));
+        Assert.Equal(WrittenWhole(), scope.Stored);
+        Assert.NotEqual(written, scope.Stored);
+    }
+
     private static void Change(Random random)
     {
         switch (random.Next(12))

@@ -170,4 +170,33 @@ public sealed class TransitionTests : ToolkitTestBase
         Assert.False(move.IsPlaying);
         Run(1);
     }
+
+    [Fact]
+    public void Each_play_drives_the_child_that_bears_the_name_now()
+    {
+        var key = _main.GetTransition("key")!;
+        key.Play();
+        Run(1.05f);
+        Assert.Equal(100f, _g.X);
+
+        // Replaced by a new child of the same name: the new one moves, the old one is left alone.
+        _g.SetXY(0, 0);
+        _main.RemoveChild(_g);
+        var replacement = _main.AddChild(new UiGraph { Name = "g" });
+        key.Play();
+        Run(1.05f);
+        Assert.Equal(100f, replacement.X);
+        Assert.Equal(0f, _g.X);
+
+        // Two children of that name: the first drives; once it is renamed, the other one does.
+        _main.AddChild(_g);
+        key.Play();
+        Run(0.5f);
+        Assert.Equal(50f, replacement.X, 3);
+        replacement.Name = "old";
+        key.Play();
+        Run(0.5f);
+        Assert.Equal(50f, _g.X, 3);
+        Assert.Equal(50f, replacement.X, 3);
+    }
 }
