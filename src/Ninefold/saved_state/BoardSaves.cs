@@ -12,10 +12,10 @@ public static class BoardSaves
     public const string ChallengeKey = "ChallengeBoard";
 
     /// <summary>The endless game in progress.</summary>
-    public static SavedRecord<BoardRecord> Endless { get; } = new(EndlessKey, new BoardRecordFormat(challenge: false));
+    public static SavedRecord<BoardRecord> Endless { get; } = new(EndlessKey, new BoardRecordFormat(challenge: false), unchanging: true);
 
     /// <summary>Today's daily challenge in progress.</summary>
-    public static SavedRecord<BoardRecord> Challenge { get; } = new(ChallengeKey, new BoardRecordFormat(challenge: true));
+    public static SavedRecord<BoardRecord> Challenge { get; } = new(ChallengeKey, new BoardRecordFormat(challenge: true), unchanging: true);
 
     /// <summary>The date key of a day ("year_month_day"), as completed challenges are stored.</summary>
     public static string DayKey(DateTime day) => string.Format("{0}_{1}_{2}", day.Year, day.Month, day.Day);

@@ -12,9 +12,11 @@ namespace Data;
 /// JSON, not an object, of another version or rejected by the format is kept under <see cref="CorruptKey"/>,
 /// logged in one line and dropped, and nothing else of the store is touched. <see cref="Put"/> and
 /// <see cref="Clear"/> change the value at once and write it at the end of the frame through
-/// <see cref="SaveQueue"/>; the text is built only then.
+/// <see cref="SaveQueue"/>; the text is built only then. A record whose values are never changed once put
+/// (<paramref name="unchanging"/>) goes to the store as its value, so a store that keeps values in memory
+/// writes the text only if it is read.
 /// </summary>
-public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISavedEntry where T : class
+public sealed class SavedRecord<T>(string key, IRecordFormat<T> format, bool unchanging = false) : ISavedEntry where T : class
 {
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -134,7 +136,16 @@ public sealed class SavedRecord<T>(string key, IRecordFormat<T> format) : ISaved
 
     void ISavedEntry.WriteTo(IPrefStore prefs)
     {
-        if (Value is { } value) prefs.SetString(Key, Write(value));
-        else prefs.DeleteKey(Key);
+        if (Value is not { } value) prefs.DeleteKey(Key);
+        else if (unchanging) prefs.SetString(Key, new StoredText(this, value));
+        else prefs.SetString(Key, Write(value));
+    }
+
+    /// <summary>A value of the record as it was put, written when its text is first asked for.</summary>
+    private sealed class StoredText(SavedRecord<T> record, T value) : IStoredText
+    {
+        private string? _text;
+
+        public string Text => _text ??= record.Write(value);
     }
 }
