@@ -132,33 +132,41 @@ public sealed class UiTransition
 
     private void ApplyAt(float t)
     {
-        for (var k = 0; k < _byTime.Length; k++)
+        var steps = _byTime;
+        var targets = _targets;
+        for (var k = 0; k < steps.Length; k++)
         {
-            var item = _byTime[k];
-            if (t < item.Time || _targets[k] is not { IsDisposed: false } target) continue;
-            var f = item.To is null || item.Duration <= 0 ? 1f : Ease.Evaluate(item.Ease, (t - item.Time) / item.Duration);
-            Apply(target, item, f);
+            var item = steps[k];
+            // The steps are in start order: none after this one has begun either.
+            if (t < item.Time) break;
+            if (targets[k] is not { IsDisposed: false } target) continue;
+            var to = item.To;
+            var f = to is null || item.Duration <= 0 ? 1f : Ease.Evaluate(item.Ease, (t - item.Time) / item.Duration);
+            Apply(target, item, item.From, to, f);
         }
     }
 
-    private static void Apply(UiObject target, TransitionItem item, float f)
+    private static void Apply(UiObject target, TransitionItem item, float[] from, float[]? to, float f)
     {
-        var from = item.From;
-        var to = item.To ?? from;
-        float V(int k) => k < from.Length ? (k < to.Length ? from[k] + (to[k] - from[k]) * f : from[k]) : 0;
+        to ??= from;
         switch (item.Property)
         {
-            case TransitionProperty.XY: target.SetXY(V(0), V(1)); break;
-            case TransitionProperty.Scale: target.SetScale(V(0), V(1)); break;
-            case TransitionProperty.Alpha: target.Alpha = V(0); break;
-            case TransitionProperty.Rotation: target.Rotation = V(0); break;
-            case TransitionProperty.Size: target.SetSize(V(0), V(1)); break;
+            case TransitionProperty.XY: target.SetXY(Value(from, to, 0, f), Value(from, to, 1, f)); break;
+            case TransitionProperty.Scale: target.SetScale(Value(from, to, 0, f), Value(from, to, 1, f)); break;
+            case TransitionProperty.Alpha: target.Alpha = Value(from, to, 0, f); break;
+            case TransitionProperty.Rotation: target.Rotation = Value(from, to, 0, f); break;
+            case TransitionProperty.Size: target.SetSize(Value(from, to, 0, f), Value(from, to, 1, f)); break;
             case TransitionProperty.Visible: target.Visible = (item.To is null || f < 1 ? from : to) is [var v, ..] && v != 0; break;
             case TransitionProperty.Color:
-                var c = new Color4((byte)V(0), (byte)V(1), (byte)V(2), from.Length > 3 ? (byte)V(3) : (byte)255);
+                var c = new Color4((byte)Value(from, to, 0, f), (byte)Value(from, to, 1, f), (byte)Value(from, to, 2, f),
+                    from.Length > 3 ? (byte)Value(from, to, 3, f) : (byte)255);
                 if (target is UiGraph g) g.FillColor = c;
                 else if (target is UiText tx) tx.Color = c;
                 break;
         }
     }
+
+    // The k-th number of a step at fraction f: from → to where both have it, the start value where only it has it, else 0.
+    private static float Value(float[] from, float[] to, int k, float f) =>
+        (uint)k < (uint)from.Length ? ((uint)k < (uint)to.Length ? from[k] + (to[k] - from[k]) * f : from[k]) : 0;
 }
