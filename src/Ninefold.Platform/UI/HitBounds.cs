@@ -8,7 +8,8 @@ namespace Ninefold.Platform.UI;
 /// the walk passes over a child whose box misses the point without mapping the point into it, and only the
 /// subtrees under the pointer are entered. A box is worked out again only after something under it
 /// changed, and a child's mapped box only after the child itself moved, turned, resized or its own box
-/// changed; a little slack keeps them on the safe side of rounding.
+/// changed; a little slack keeps them on the safe side of rounding. The shown children and their mapped
+/// boxes are also kept side by side (<see cref="HitEntry"/>), so the walk over many children reads one array.
 /// </summary>
 internal static class HitBounds
 {
@@ -22,20 +23,27 @@ internal static class HitBounds
     }
 
     /// <summary>
-    /// Whether a point of the children's space of <paramref name="child"/>'s parent (after the scroll offset)
-    /// may hit the child or one of its descendants. Only for a visible, touchable child of a component that
-    /// <see cref="MayHit"/> has just seen.
+    /// The children a point may hit, bottom first, with their boxes seen from the component: the visible,
+    /// touchable ones when the box was last worked out (or the order last changed). Read straight after
+    /// <see cref="MayHit"/>, which keeps them fresh.
     /// </summary>
-    public static bool MayHitFromParent(UiObject child, Vec2 p) =>
-        p.x >= child.MappedMinX - Slack && p.x <= child.MappedMaxX + Slack && p.y >= child.MappedMinY - Slack && p.y <= child.MappedMaxY + Slack;
+    public static ReadOnlySpan<HitEntry> Shown(UiComponent c) => c.HitEntries.AsSpan(0, c.HitEntryCount);
+
+    /// <summary>Whether a point of the children's space may hit the entry's child or one of its descendants.</summary>
+    public static bool MayHit(in HitEntry e, Vec2 p) =>
+        p.x >= e.MinX - Slack && p.x <= e.MaxX + Slack && p.y >= e.MinY - Slack && p.y <= e.MaxY + Slack;
 
     private static void Refresh(UiComponent c)
     {
-        if (!c.HitBoundsStale) return;
+        // A reorder changes no box but the order in which the children are tried.
+        if (!c.HitBoundsStale && c.HitEntriesVersion == c.ChildrenVersion) return;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         if (c.Opaque) Include(ref minX, ref minY, ref maxX, ref maxY, 0, 0, c.Width, c.Height);
         var scroll = c.ScrollOffset;
         var children = c.Children;
+        if (c.HitEntries.Length < children.Count) c.HitEntries = new HitEntry[Math.Max(children.Count, 2 * c.HitEntries.Length)];
+        var entries = c.HitEntries;
+        var count = 0;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -54,6 +62,7 @@ internal static class HitBounds
                 Refresh(cc);
             }
             if (remap) Map(child);
+            entries[count++] = new HitEntry(child, child.MappedMinX, child.MappedMinY, child.MappedMaxX, child.MappedMaxY);
             if (child.MappedMinX > child.MappedMaxX) continue;
             Include(ref minX, ref minY, ref maxX, ref maxY,
                 child.MappedMinX - scroll.x, child.MappedMinY - scroll.y, child.MappedMaxX - scroll.x, child.MappedMaxY - scroll.y);
@@ -70,6 +79,10 @@ internal static class HitBounds
             // Nothing can be hit: an empty box.
             (minX, minY, maxX, maxY) = (1, 1, 0, 0);
         }
+        // Entries past the count are let go, so that a removed child is not kept alive by them.
+        Array.Clear(entries, count, c.HitEntryCount > count ? c.HitEntryCount - count : 0);
+        c.HitEntryCount = count;
+        c.HitEntriesVersion = c.ChildrenVersion;
         c.HitMinX = minX;
         c.HitMinY = minY;
         c.HitMaxX = maxX;

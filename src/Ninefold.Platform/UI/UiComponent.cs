@@ -20,6 +20,11 @@ public class UiComponent : UiObject
 
     internal void ChildrenChanged() => ChildrenVersion++;
 
+    /// <summary>The shown children with their boxes, for the hit test (see <see cref="HitBounds.Shown"/>).</summary>
+    internal HitEntry[] HitEntries = [];
+    internal int HitEntryCount;
+    internal int HitEntriesVersion = -1;
+
     public int NumChildren => _children.Count;
 
     /// <summary>When true the component itself is hit by touches on empty parts of its rectangle.</summary>

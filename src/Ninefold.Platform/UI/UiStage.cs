@@ -61,11 +61,12 @@ public sealed class UiStage(UiRoot root)
             if (!HitBounds.MayHit(c, local)) return null;
             if (c.ClipChildren && !c.ContainsLocal(local)) return null;
             var childPoint = local + c.ScrollOffset;
-            for (var i = c.NumChildren - 1; i >= 0; i--)
+            var shown = HitBounds.Shown(c);
+            for (var i = shown.Length - 1; i >= 0; i--)
             {
-                var child = c.GetChildAt(i);
-                if (!child.IsVisibleNow || !child.Touchable || !HitBounds.MayHitFromParent(child, childPoint)) continue;
-                var hit = Hit(child, childPoint);
+                ref readonly var e = ref shown[i];
+                if (!HitBounds.MayHit(e, childPoint)) continue;
+                var hit = Hit(e.Child, childPoint);
                 if (hit is not null) return hit;
             }
             return c.Opaque && c.ContainsLocal(local) ? c : null;

@@ -103,11 +103,11 @@ public sealed class HitBoundsTests : ToolkitTestBase
         if (random.Next(3) == 0) o.SetScale(random.Next(6) == 0 ? 0 : random.NextSingle() * 2 - 0.5f, random.NextSingle() * 2);
     }
 
-    /// <summary>One change of the kinds a running game makes: moves, resizes, turns, pivots, hiding, touchability, re-parenting, scrolling.</summary>
+    /// <summary>One change of the kinds a running game makes: moves, resizes, turns, pivots, hiding, touchability, re-parenting, reordering, scrolling.</summary>
     private void Change(Random random, List<UiObject> nodes)
     {
         var o = nodes[random.Next(nodes.Count)];
-        switch (random.Next(11))
+        switch (random.Next(12))
         {
             case 0: o.SetXY(o.X + random.NextSingle() * 80 - 40, o.Y + random.NextSingle() * 80 - 40); break;
             case 1: o.SetSize(random.NextSingle() * 300, random.NextSingle() * 300); break;
@@ -129,6 +129,10 @@ public sealed class HitBoundsTests : ToolkitTestBase
                 o.SetXY(o.X + random.NextSingle() * 200 - 100, o.Y);
                 if (o is UiComponent oc && oc.NumChildren > 0) oc.GetChildAt(0).SetSize(random.NextSingle() * 300, random.NextSingle() * 300);
                 to.AddChild(o);
+                break;
+            case 11:
+                // Another place among the same siblings: no box changes, only which sibling is on top.
+                if (o.Parent is { } siblings) siblings.SetChildIndex(o, random.Next(siblings.NumChildren));
                 break;
         }
     }

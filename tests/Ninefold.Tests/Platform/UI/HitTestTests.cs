@@ -25,6 +25,22 @@ public sealed class HitTestTests : ToolkitTestBase
     }
 
     [Fact]
+    public void Reordering_the_children_of_a_component_changes_which_is_on_top()
+    {
+        var panel = Root.AddChild(Box("panel", 0, 0, 200, 200, opaque: false));
+        var under = panel.AddChild(Box("under", 0, 0, 100, 100));
+        var over = panel.AddChild(Box("over", 50, 50, 100, 100));
+        Assert.Same(over, Hit(75, 75));
+
+        // Nothing moves: only the order of the two overlapping boxes changes, between two hit tests.
+        panel.SetChildIndex(under, 1);
+        Assert.Same(under, Hit(75, 75));
+        panel.AddChildAt(over, 1);
+        Assert.Same(over, Hit(75, 75));
+        Assert.Same(under, Hit(25, 25));
+    }
+
+    [Fact]
     public void Invisible_gear_hidden_and_untouchable_objects_are_skipped()
     {
         var back = Root.AddChild(Box("back", 0, 0, 200, 200));
