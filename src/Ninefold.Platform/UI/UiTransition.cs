@@ -64,7 +64,7 @@ public sealed class UiTransition
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        Playing.Remove(this);
+        RemovePlaying(this);
         if (setToEnd) ApplyAt(Duration);
         var cb = _onComplete;
         _onComplete = null;
@@ -95,6 +95,17 @@ public sealed class UiTransition
             if (t.IsPlaying) t.Advance(dt);
     }
 
+    // The list by reference, without the equality comparer's call per entry that List.Remove makes.
+    private static void RemovePlaying(UiTransition t)
+    {
+        for (var i = 0; i < Playing.Count; i++)
+            if (ReferenceEquals(Playing[i], t))
+            {
+                Playing.RemoveAt(i);
+                return;
+            }
+    }
+
     internal static void StopAll()
     {
         foreach (var t in Playing) t.IsPlaying = false;
@@ -118,7 +129,7 @@ public sealed class UiTransition
             if (_timesLeft == 0)
             {
                 IsPlaying = false;
-                Playing.Remove(this);
+                RemovePlaying(this);
                 var cb = _onComplete;
                 _onComplete = null;
                 cb?.Invoke();
