@@ -99,10 +99,7 @@ public sealed class HostFilesTests : IDisposable
     public void A_window_state_that_is_huge_or_no_plain_file_gives_the_default_window_at_once(string kind)
     {
         var path = Path.Combine(_dir, WindowState.FileName);
-        if (kind == "huge") File.WriteAllText(path, "{\"width\": 1600, \"pad\": \"" + new string(' ', 10_000) + "\"}");
-        else if (kind == "folder") Directory.CreateDirectory(path);
-        else if (OperatingSystem.IsLinux()) ProcessTools.Run("mkfifo", path);
-        else return;
+        if (!OddFiles.Put(path, kind, "\"width\": 1600")) return;
         var log = new MemoryLogSink();
         Debug.AddSink(log);
         try

@@ -38,10 +38,7 @@ public sealed class SoundSettingsFileTests : IDisposable
     public void A_settings_file_that_is_huge_or_no_plain_file_gives_the_defaults_at_once(string kind)
     {
         var path = Path.Combine(_dir, SoundSettings.FileName);
-        if (kind == "huge") File.WriteAllText(path, "{\"volume\": 0.25, \"pad\": \"" + new string(' ', 10_000) + "\"}");
-        else if (kind == "folder") Directory.CreateDirectory(path);
-        else if (OperatingSystem.IsLinux()) ProcessTools.Run("mkfifo", path);
-        else return;
+        if (!OddFiles.Put(path, kind, "\"volume\": 0.25")) return;
         var log = new MemoryLogSink();
         Debug.AddSink(log);
         try
