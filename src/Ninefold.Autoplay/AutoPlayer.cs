@@ -213,9 +213,11 @@ public sealed class AutoPlayer
 
     private void ReadBoard(Game game)
     {
-        for (var x = 0; x < BoardModel.Size; x++)
-            for (var y = 0; y < BoardModel.Size; y++)
-                _board[x, y] = game.BoardCell(x, y).IsShow;
+        var cells = UInt128.Zero;
+        for (var y = 0; y < BoardModel.Size; y++)
+            for (var x = 0; x < BoardModel.Size; x++)
+                if (game.BoardCell(x, y).IsShow) cells |= UInt128.One << (x + BoardModel.Size * y);
+        _board.Cells = cells;
     }
 
     private void ReadSlots(Game game)
@@ -235,13 +237,7 @@ public sealed class AutoPlayer
         _ => game.Shape3,
     };
 
-    private static bool SameBoard(BoardModel a, BoardModel b)
-    {
-        for (var x = 0; x < BoardModel.Size; x++)
-            for (var y = 0; y < BoardModel.Size; y++)
-                if (a[x, y] != b[x, y]) return false;
-        return true;
-    }
+    private static bool SameBoard(BoardModel a, BoardModel b) => a.Cells == b.Cells;
 
     private static bool Shown(UiObject o)
     {

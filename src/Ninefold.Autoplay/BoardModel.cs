@@ -4,23 +4,44 @@ using Data;
 namespace Ninefold.Autoplay;
 
 /// <summary>
-/// Occupancy of the playing field, cell (x, y) at index x + 9y. Follows the game's rules for a move: a
-/// shape fits where all its cells are free field cells; every full column, row and box then clears, and
-/// the move scores its cells plus ten times the square of the groups cleared.
+/// Occupancy of the playing field, cell (x, y) at bit x + 9y of <see cref="Cells"/>. Follows the game's rules
+/// for a move: a shape fits where all its cells are free field cells; every full column, row and box then
+/// clears, and the move scores its cells plus ten times the square of the groups cleared. The groups are the
+/// bot's own, worked out here, so the bot's check of each move does not lean on the game's clearing code.
 /// </summary>
 public sealed class BoardModel
 {
     public const int Size = 9;
 
-    private readonly bool[] _cells = new bool[Size * Size];
+    /// <summary>The 81 field cells.</summary>
+    public static readonly UInt128 Field = (UInt128.One << (Size * Size)) - 1;
 
+    private static readonly UInt128[] Bit = [.. Enumerable.Range(0, Size * Size).Select(i => UInt128.One << i)];
+    private static readonly UInt128[] Groups = BuildGroups();
+    private static readonly UInt128 NotFirstColumn = ColumnsExcept(0);
+    private static readonly UInt128 NotLastColumn = ColumnsExcept(Size - 1);
+
+    private UInt128 _cells;
+
+    /// <summary>The cell (<paramref name="x"/>, <paramref name="y"/>); x + 9y must lie in 0..80.</summary>
     public bool this[int x, int y]
     {
-        get => _cells[x + Size * y];
-        set => _cells[x + Size * y] = value;
+        get => (_cells & Bit[x + Size * y]) != UInt128.Zero;
+        set
+        {
+            var bit = Bit[x + Size * y];
+            _cells = value ? _cells | bit : _cells & ~bit;
+        }
     }
 
-    public void CopyFrom(BoardModel other) => Array.Copy(other._cells, _cells, _cells.Length);
+    /// <summary>The occupied cells as bits, cell (x, y) at bit x + 9y; bits beyond the field are dropped.</summary>
+    public UInt128 Cells
+    {
+        get => _cells;
+        set => _cells = value & Field;
+    }
+
+    public void CopyFrom(BoardModel other) => _cells = other._cells;
 
     /// <summary>The cells of <paramref name="type"/> relative to its anchor, in catalogue order.</summary>
     public static ReadOnlySpan<CellPos> OffsetsOf(ShapeType type) => GameDef.OffsetsOf(type);
@@ -49,50 +70,62 @@ public sealed class BoardModel
     {
         var offsets = OffsetsOf(type);
         foreach (var o in offsets) this[ax + o.x, ay + o.y] = true;
-        Span<bool> clear = stackalloc bool[Size * Size];
+        var clear = UInt128.Zero;
         var groups = 0;
-        for (var i = 0; i < Size; i++)
-        {
-            if (Complete(i, 0, 1, Size, clear)) groups++;
-            if (Complete(0, i, Size, 1, clear)) groups++;
-            if (Complete(3 * (i % 3), 3 * (i / 3), 3, 3, clear)) groups++;
-        }
-        for (var k = 0; k < clear.Length; k++)
-            if (clear[k]) _cells[k] = false;
+        foreach (var g in Groups)
+            if ((_cells & g) == g)
+            {
+                clear |= g;
+                groups++;
+            }
+        _cells &= ~clear;
         return offsets.Length + 10 * groups * groups;
     }
 
     /// <summary>Empty cells none of whose four neighbours is empty: holes that only a single cell can fill.</summary>
-    public int IsolatedEmptyCells()
+    public int IsolatedEmptyCells() => Isolated(_cells);
+
+    /// <summary>The empty field cells of <paramref name="cells"/> none of whose four neighbours is empty.</summary>
+    public static int Isolated(UInt128 cells)
     {
-        var count = 0;
-        for (var x = 0; x < Size; x++)
-            for (var y = 0; y < Size; y++)
-            {
-                if (this[x, y]) continue;
-                if (Empty(x - 1, y) || Empty(x + 1, y) || Empty(x, y - 1) || Empty(x, y + 1)) continue;
-                count++;
-            }
-        return count;
+        var empty = ~cells & Field;
+        var left = (empty << 1) & NotFirstColumn;
+        var right = (empty >> 1) & NotLastColumn;
+        var above = (empty << Size) & Field;
+        var below = empty >> Size;
+        return (int)UInt128.PopCount(empty & ~(left | right | above | below));
     }
 
-    public int Occupied()
+    public int Occupied() => (int)UInt128.PopCount(_cells);
+
+    // The nine columns, the nine rows and the nine boxes.
+    private static UInt128[] BuildGroups()
     {
-        var n = 0;
-        foreach (var c in _cells) if (c) n++;
-        return n;
+        var groups = new UInt128[3 * Size];
+        for (var i = 0; i < Size; i++)
+        {
+            groups[3 * i] = Block(i, 0, 1, Size);
+            groups[3 * i + 1] = Block(0, i, Size, 1);
+            groups[3 * i + 2] = Block(3 * (i % 3), 3 * (i / 3), 3, 3);
+        }
+        return groups;
     }
 
-    private bool Empty(int x, int y) => (uint)x < Size && (uint)y < Size && !this[x, y];
-
-    private bool Complete(int x0, int y0, int columns, int rows, Span<bool> clear)
+    private static UInt128 Block(int x0, int y0, int columns, int rows)
     {
+        var mask = UInt128.Zero;
         for (var i = 0; i < columns; i++)
             for (var j = 0; j < rows; j++)
-                if (!this[x0 + i, y0 + j]) return false;
-        for (var i = 0; i < columns; i++)
-            for (var j = 0; j < rows; j++)
-                clear[x0 + i + Size * (y0 + j)] = true;
-        return true;
+                mask |= UInt128.One << (x0 + i + Size * (y0 + j));
+        return mask;
+    }
+
+    private static UInt128 ColumnsExcept(int column)
+    {
+        var mask = UInt128.Zero;
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+                if (x != column) mask |= UInt128.One << (x + Size * y);
+        return mask;
     }
 }
