@@ -99,15 +99,21 @@ public partial class Game
         return cell is not null;
     }
 
+    /// <summary>The occupied cells of the nine field rows as bits, cell (x, y) at bit y * 9 + x (<see cref="FieldBits"/>).</summary>
+    public UInt128 OccupiedField => Occupied() & FieldBits.Field;
+
     /// <summary>The occupied cells of the board (touch row included), as FieldBits bits; a missing cell counts as taken.</summary>
     private UInt128 Occupied()
     {
+        // Gathered in two words without a branch per cell: the board's cells are taken at random.
         var cells = Cells;
-        var bits = UInt128.Zero;
-        for (var i = 0; i < FieldBits.CellCount; i++)
-            if (cells[i] is not { IsShow: false }) bits |= UInt128.One << i;
-        return bits;
+        ulong low = 0, high = 0;
+        for (var i = 0; i < 64; i++) low |= (ulong)Taken(cells[i]) << i;
+        for (var i = 64; i < FieldBits.CellCount; i++) high |= (ulong)Taken(cells[i]) << (i - 64);
+        return new UInt128(high, low);
     }
+
+    private static uint Taken(GameItem? cell) => cell is null || cell.IsShow ? 1u : 0u;
 
     private const int PanelResult = 1;
     private const int PanelLost = 2;
