@@ -18,7 +18,24 @@ public class GameItem : UiComponent
     public GemType gemtype;
 
     /// <summary>The cell is occupied.</summary>
-    public bool IsShow;
+    public bool IsShow
+    {
+        get => _isShow;
+        set
+        {
+            if (_isShow == value) return;
+            _isShow = value;
+            Board?.CellShown(this, value);
+        }
+    }
+
+    private bool _isShow;
+
+    /// <summary>The game whose board holds this cell at <see cref="BoardBit"/> and keeps its occupied bits; null elsewhere.</summary>
+    internal Game? Board;
+
+    /// <summary>The cell's bit on <see cref="Board"/> (FieldBits).</summary>
+    internal int BoardBit;
 
     /// <summary>Horizontal pitch of board cells, in design pixels.</summary>
     public int offsetx = 108;

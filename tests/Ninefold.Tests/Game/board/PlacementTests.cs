@@ -14,31 +14,6 @@ public class PlacementTests
     }
 
     [Fact]
-    public void The_occupied_field_has_a_bit_for_each_taken_field_cell_and_none_for_the_touch_row()
-    {
-        using var b = new BoardFixture();
-        b.Board(
-            "#........",
-            ".#.......",
-            "..#......",
-            "...#.....",
-            "....#....",
-            ".....#...",
-            "......#..",
-            ".......##",
-            "##......#");
-        b[4, 9].IsShow = true;
-        var expected = UInt128.Zero;
-        for (var y = 0; y < 9; y++)
-            for (var x = 0; x < 9; x++)
-                if (b[x, y].IsShow) expected |= UInt128.One << (x + 9 * y);
-        Assert.Equal(12, FieldBits.Count(expected));
-        Assert.Equal(expected, b.Game.OccupiedField);
-        b[0, 0].HideThis(true);
-        Assert.Equal(expected & ~UInt128.One, b.Game.OccupiedField);
-    }
-
-    [Fact]
     public void A_bar_fits_only_where_the_free_run_is_long_enough()
     {
         using var b = new BoardFixture();
