@@ -45,16 +45,26 @@ public partial class Game
     /// <summary>The game on the board as it would be saved now.</summary>
     public BoardRecord Snapshot()
     {
-        Span<char> cells = stackalloc char[BoardRecord.CellCount];
-        for (var y = 0; y < 9; y++)
-            for (var x = 0; x < 9; x++)
+        // The record's cell y * 9 + x is the board's bit y * 9 + x: only the taken cells are looked at for a gem.
+        var board = Cells;
+        var taken = Occupied();
+        var cells = string.Create(BoardRecord.CellCount, (board, taken), static (chars, state) =>
+        {
+            var (board, taken) = state;
+            for (var i = 0; i < chars.Length; i++)
             {
-                var cell = Cells[FieldBits.Index(x, y)]!;
-                cells[y * 9 + x] = !cell.IsShow ? '.' : cell.gemtype == GemType.nil ? '#' : (char)('0' + (int)cell.gemtype);
+                if (((i < 64 ? (ulong)taken >> i : (ulong)(taken >> 64) >> (i - 64)) & 1) == 0)
+                {
+                    chars[i] = '.';
+                    continue;
+                }
+                var gem = board[i]!.gemtype;
+                chars[i] = gem == GemType.nil ? '#' : (char)('0' + (int)gem);
             }
+        });
         return new BoardRecord
         {
-            Cells = new string(cells),
+            Cells = cells,
             Tray = [ShapeOf(Shape0), ShapeOf(Shape1), ShapeOf(Shape2)],
             Spare = ShapeOf(Shape3),
             Score = GameData.CacheScore,
