@@ -23,6 +23,7 @@ public sealed unsafe class FontAtlas : IDisposable
     private Rectangle* _recs;
     private Image _image;
     private readonly int _glyphCount;
+    private bool _alphaOnly;
 
     private FontAtlas(FontFile file, int size, string? problem, GlyphInfo* glyphs = null, Rectangle* recs = null, Image image = default, int glyphCount = 0)
     {
@@ -70,34 +71,94 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new FontAtlas(file, size, null, glyphs, recs, WithMipmaps(image), count);
+        var alphaOnly = AlphaSwizzle.Available && TryAlphaOnly(ref image);
+        return new FontAtlas(file, size, null, glyphs, recs, WithMipmaps(image), count) { _alphaOnly = alphaOnly };
+    }
+
+    /// <summary>
+    /// The grey-and-alpha atlas kept as its alpha alone (a grey-only picture) when its grey is white throughout,
+    /// as the loader makes it; false, with the picture unchanged, otherwise. Its levels are then made of the alpha
+    /// alone: the white of every level is white again, so nothing is lost.
+    /// </summary>
+    private static bool TryAlphaOnly(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null || image.Mipmaps != 1) return false;
+        var pixels = image.Width * image.Height;
+        var data = (byte*)Raylib.MemAlloc((uint)pixels);
+        if (data == null) return false;
+        if (!AlphaOfWhite(new ReadOnlySpan<byte>(image.Data, pixels * GrayAlphaBytes), new Span<byte>(data, pixels)))
+        {
+            Raylib.MemFree(data);
+            return false;
+        }
+        Raylib.UnloadImage(image);
+        image = image with { Data = data, Format = PixelFormat.UncompressedGrayscale };
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the alpha of each grey-and-alpha pixel of <paramref name="grayAlpha"/> to <paramref name="alpha"/>;
+    /// false as soon as a pixel's grey is not white (such a picture needs both channels).
+    /// </summary>
+    public static bool AlphaOfWhite(ReadOnlySpan<byte> grayAlpha, Span<byte> alpha)
+    {
+        if (grayAlpha.Length != alpha.Length * GrayAlphaBytes) throw new ArgumentException("two bytes a pixel in, one out");
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            if (grayAlpha[GrayAlphaBytes * i] != byte.MaxValue) return false;
+            alpha[i] = grayAlpha[GrayAlphaBytes * i + 1];
+        }
+        return true;
+    }
+
+    /// <summary>The atlas as white with the given alpha, two bytes a pixel: what an alpha-only atlas stands for.</summary>
+    private static void WhiteWithAlpha(ref Image image)
+    {
+        var pixels = 0;
+        for (int level = 0, w = image.Width, h = image.Height; level < image.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            pixels += w * h;
+        var data = (byte*)Raylib.MemAlloc((uint)(pixels * GrayAlphaBytes));
+        var alpha = (byte*)image.Data;
+        for (var i = 0; i < pixels; i++)
+        {
+            data[GrayAlphaBytes * i] = byte.MaxValue;
+            data[GrayAlphaBytes * i + 1] = alpha[i];
+        }
+        Raylib.UnloadImage(image);
+        image = image with { Data = data, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>
     /// The atlas with its whole chain of smaller levels, so that scaled text stays smooth and the window's
     /// thread only uploads (a driver making them spends its first call on setting itself up, about 100 ms in
     /// a software one). Each pixel averages the four below it as the driver's bilinear halving does: the two
-    /// pairs first, then the two halves, each rounded up, which gives the driver's bytes exactly. An atlas of
-    /// another pixel format is left to the driver.
+    /// pairs first, then the two halves, each rounded up, which gives the driver's bytes exactly. An atlas kept
+    /// as its alpha alone halves that one channel the same way; one of another pixel format is left to the driver.
     /// </summary>
     private static Image WithMipmaps(Image image)
     {
-        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null || image.Mipmaps != 1) return image;
+        var channels = image.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => GrayAlphaBytes,
+            PixelFormat.UncompressedGrayscale => 1,
+            _ => 0,
+        };
+        if (channels == 0 || image.Data == null || image.Mipmaps != 1) return image;
         var levels = MipmapLevels(image.Width, image.Height);
         var total = 0;
         for (int level = 0, w = image.Width, h = image.Height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += w * h * GrayAlphaBytes;
+            total += w * h * channels;
         var data = (byte*)Raylib.MemAlloc((uint)total);
         if (data == null) return image;
         var all = new Span<byte>(data, total);
-        int sw = image.Width, sh = image.Height, at = sw * sh * GrayAlphaBytes;
+        int sw = image.Width, sh = image.Height, at = sw * sh * channels;
         new ReadOnlySpan<byte>(image.Data, at).CopyTo(all);
         var source = all[..at];
         for (var level = 1; level < levels; level++)
         {
             int tw = Math.Max(1, sw / 2), th = Math.Max(1, sh / 2);
-            var target = all.Slice(at, tw * th * GrayAlphaBytes);
-            HalveGrayAlpha(source, sw, sh, target);
+            var target = all.Slice(at, tw * th * channels);
+            Halve(source, sw, sh, target, channels);
             at += target.Length;
             source = target;
             sw = tw;
@@ -115,22 +176,26 @@ public sealed unsafe class FontAtlas : IDisposable
     /// least one), each pixel from the two-by-two block below it, the last row or column repeated where the
     /// size is odd.
     /// </summary>
-    public static void HalveGrayAlpha(ReadOnlySpan<byte> source, int width, int height, Span<byte> target)
+    public static void HalveGrayAlpha(ReadOnlySpan<byte> source, int width, int height, Span<byte> target) =>
+        Halve(source, width, height, target, GrayAlphaBytes);
+
+    /// <summary>The next smaller level as <see cref="HalveGrayAlpha"/> makes it, for pictures of <paramref name="channels"/> bytes a pixel.</summary>
+    public static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int channels)
     {
         int tw = Math.Max(1, width / 2), th = Math.Max(1, height / 2);
         for (var y = 0; y < th; y++)
         {
-            var row0 = source.Slice(Math.Min(2 * y, height - 1) * width * GrayAlphaBytes, width * GrayAlphaBytes);
-            var row1 = source.Slice(Math.Min(2 * y + 1, height - 1) * width * GrayAlphaBytes, width * GrayAlphaBytes);
-            var to = target.Slice(y * tw * GrayAlphaBytes, tw * GrayAlphaBytes);
+            var row0 = source.Slice(Math.Min(2 * y, height - 1) * width * channels, width * channels);
+            var row1 = source.Slice(Math.Min(2 * y + 1, height - 1) * width * channels, width * channels);
+            var to = target.Slice(y * tw * channels, tw * channels);
             for (var x = 0; x < tw; x++)
             {
-                int x0 = Math.Min(2 * x, width - 1) * GrayAlphaBytes, x1 = Math.Min(2 * x + 1, width - 1) * GrayAlphaBytes;
-                for (var c = 0; c < GrayAlphaBytes; c++)
+                int x0 = Math.Min(2 * x, width - 1) * channels, x1 = Math.Min(2 * x + 1, width - 1) * channels;
+                for (var c = 0; c < channels; c++)
                 {
                     var top = (row0[x0 + c] + row0[x1 + c] + 1) >> 1;
                     var bottom = (row1[x0 + c] + row1[x1 + c] + 1) >> 1;
-                    to[x * GrayAlphaBytes + c] = (byte)((top + bottom + 1) >> 1);
+                    to[x * channels + c] = (byte)((top + bottom + 1) >> 1);
                 }
             }
         }
@@ -158,6 +223,14 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         if (_glyphs == null) return null;
         var texture = Raylib.LoadTextureFromImage(_image);
+        if (_alphaOnly && texture.Id != 0 && !AlphaSwizzle.ReadAsWhiteAlpha(texture.Id))
+        {
+            // This OpenGL cannot read the alpha alone as white: the atlas goes up with both channels after all.
+            Raylib.UnloadTexture(texture);
+            WhiteWithAlpha(ref _image);
+            texture = Raylib.LoadTextureFromImage(_image);
+        }
+        _alphaOnly = false;
         Raylib.UnloadImage(_image);
         _image = default;
         var font = new Font

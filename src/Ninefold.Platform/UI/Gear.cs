@@ -40,17 +40,28 @@ public sealed class Gear(GearKind kind, string controllerName)
     public Dictionary<int, string> Texts { get; } = [];
 
     /// <summary>Applies the gear for page <paramref name="page"/> to its child in <paramref name="link"/>.</summary>
-    internal void Apply(in GearLink link, int page)
+    internal static void Apply(in GearLink link, int page)
     {
         var target = link.Child;
-        switch (Kind)
+        switch (link.Kind)
         {
             case GearKind.Display:
-                target.GearVisible = Pages.Contains(page) && link.OthersAllow();
+                target.GearVisible = link.On(page) && link.OthersAllow();
                 break;
             case GearKind.Grayed:
-                target.Grayed = Pages.Contains(page);
+                target.Grayed = link.On(page);
                 break;
+            default:
+                link.Gear.ApplyValue(target, page);
+                break;
+        }
+    }
+
+    // The gears that set a value kept per page.
+    private void ApplyValue(UiObject target, int page)
+    {
+        switch (Kind)
+        {
             case GearKind.XY when Values.TryGetValue(page, out var xy):
                 target.SetXY(xy[0], xy[1]);
                 break;

@@ -108,14 +108,26 @@ internal static class HitBounds
             }
             (x0, y0, x1, y1) = (cc.HitMinX, cc.HitMinY, cc.HitMaxX, cc.HitMaxY);
         }
+        float left, top, right, bottom;
         var a = child.LocalToParent(new Vec2(x0, y0));
-        var b = child.LocalToParent(new Vec2(x1, y0));
         var c = child.LocalToParent(new Vec2(x1, y1));
-        var d = child.LocalToParent(new Vec2(x0, y1));
-        var left = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x));
-        var top = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y));
-        var right = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x));
-        var bottom = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y));
+        if (child.Rotation == 0)
+        {
+            // Unturned, the other two corners are (c.x, a.y) and (a.x, c.y) to the bit: two corners give the box.
+            left = MathF.Min(a.x, c.x);
+            top = MathF.Min(a.y, c.y);
+            right = MathF.Max(a.x, c.x);
+            bottom = MathF.Max(a.y, c.y);
+        }
+        else
+        {
+            var b = child.LocalToParent(new Vec2(x1, y0));
+            var d = child.LocalToParent(new Vec2(x0, y1));
+            left = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x));
+            top = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y));
+            right = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x));
+            bottom = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y));
+        }
         if (float.IsNaN(left + top + right + bottom))
         {
             SetEmpty(child);

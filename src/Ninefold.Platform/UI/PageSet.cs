@@ -10,6 +10,12 @@ public sealed class PageSet : IEnumerable<int>
     private ulong _low;
     private HashSet<int>? _high;
 
+    /// <summary>Counts pages added to any set: gathered gear links keep a copy of their sets' low bits and are gathered again when this moves.</summary>
+    internal static int Edits;
+
+    /// <summary>Pages 0 to 63 as bits.</summary>
+    internal ulong Low => _low;
+
     public int Count => BitOperations.PopCount(_low) + (_high?.Count ?? 0);
 
     /// <summary>Adds a page; returns false when it was there already.</summary>
@@ -20,8 +26,10 @@ public sealed class PageSet : IEnumerable<int>
             var bit = 1UL << page;
             if ((_low & bit) != 0) return false;
             _low |= bit;
+            Interlocked.Increment(ref Edits);
             return true;
         }
+        Interlocked.Increment(ref Edits);
         return (_high ??= []).Add(page);
     }
 

@@ -15,8 +15,34 @@ public sealed class TransitionItem
     public TransitionProperty Property { get; init; }
     public float Time { get; init; }
     public float Duration { get; init; }
-    public float[] From { get; set; } = [];
-    public float[]? To { get; set; }
+    private float[] _from = [];
+    private float[]? _to;
+
+    /// <summary>
+    /// Counts every setting of any item's values: a playing transition keeps a copy of its items' numbers and
+    /// takes it again when this moves. Values are read when set, so change one by setting a new array.
+    /// </summary>
+    internal static int Edits;
+
+    public float[] From
+    {
+        get => _from;
+        set
+        {
+            _from = value;
+            Interlocked.Increment(ref Edits);
+        }
+    }
+
+    public float[]? To
+    {
+        get => _to;
+        set
+        {
+            _to = value;
+            Interlocked.Increment(ref Edits);
+        }
+    }
     public EaseType Ease { get; init; } = EaseType.Linear;
     public string? Label { get; init; }
 

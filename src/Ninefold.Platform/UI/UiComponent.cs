@@ -186,9 +186,13 @@ public class UiComponent : UiObject
     /// </summary>
     internal void ApplyController(UiController controller)
     {
-        var links = controller.Links ??= GearLink.Gather(this, controller);
+        if (controller.Links is null || controller.LinksEdits != PageSet.Edits)
+        {
+            controller.Links = GearLink.Gather(this, controller);
+            controller.LinksEdits = PageSet.Edits;
+        }
         var page = controller.SelectedIndex;
-        foreach (ref readonly var link in links.AsSpan()) link.Gear.Apply(link, page);
+        foreach (ref readonly var link in controller.Links.AsSpan()) Gear.Apply(link, page);
     }
 
     /// <summary>Forgets the gathered gears: a child came, went, moved or got a gear, or a controller came.</summary>

@@ -16,6 +16,9 @@ public sealed class UiController(string name, IReadOnlyList<string> pageNames)
     /// <summary>The gears of the owner's children that follow this controller, gathered by the owner on first use.</summary>
     internal GearLink[]? Links;
 
+    /// <summary>The count of page-set changes when <see cref="Links"/> were gathered.</summary>
+    internal int LinksEdits;
+
     /// <summary>The component that owns the controller.</summary>
     public UiComponent? Parent { get; internal set; }
 

@@ -1,17 +1,29 @@
 // A named timeline on a component's children, played a number of times with a completion callback.
+using System.Runtime.CompilerServices;
+
 namespace Ninefold.Platform.UI;
 
 /// <summary>A transition: timed property steps on the children of its owner.</summary>
 public sealed class UiTransition
 {
-    private static readonly List<UiTransition> Playing = [];
-    private static readonly List<UiTransition> PlayingBuffer = [];
+    // The transitions playing, in the order they started. While the frame's walk runs, one that stops is only
+    // marked (its entry no longer matches its last start) and the list is compacted after the walk, so the
+    // walk visits exactly the transitions that were playing when it began without copying the list.
+    private static readonly List<PlayingEntry> Playing = [];
+    private static bool _walking, _leftDuringWalk;
+    private static int _starts;
 
     // The steps by start time (design order among equal times), so that a later step always wins.
     private readonly TransitionItem[] _byTime;
-    // The object each step drives, found by name when the owner's children were last as they are now.
-    private readonly UiObject?[] _targets;
+    // The steps' numbers and the object each drives (found by name when the owner's children were last as
+    // they are now), side by side for the frame's walk.
+    private readonly TransitionStep[] _steps;
     private int _targetsVersion = -1;
+    private int _numbersEdits = -1;
+    // The disposal count when the owner and the targets were last seen alive (or not), valid while the flag holds.
+    private int _disposalsSeen;
+    private bool _aliveKnown, _ownerGone;
+    private int _start;
     private readonly float _duration;
     private float _elapsed;
     private int _timesLeft;
@@ -24,7 +36,7 @@ public sealed class UiTransition
         Items = items;
         _byTime = [.. items.Select((item, index) => (item, index)).OrderBy(p => p.item.Time).ThenBy(p => p.index).Select(p => p.item)];
         foreach (var i in _byTime) _duration = Math.Max(_duration, i.EndTime);
-        _targets = new UiObject?[_byTime.Length];
+        _steps = new TransitionStep[_byTime.Length];
     }
 
     public string Name { get; }
@@ -49,11 +61,13 @@ public sealed class UiTransition
         if (_targetsVersion != Owner.ChildrenVersion)
         {
             for (var k = 0; k < _byTime.Length; k++)
-                _targets[k] = _byTime[k].Target.Length == 0 ? Owner : Owner.GetChild(_byTime[k].Target);
+                _steps[k].Target = _byTime[k].Target.Length == 0 ? Owner : Owner.GetChild(_byTime[k].Target);
             _targetsVersion = Owner.ChildrenVersion;
+            _aliveKnown = false;
         }
         IsPlaying = true;
-        Playing.Add(this);
+        _start = ++_starts;
+        Playing.Add(new PlayingEntry(this, _start));
         if (delay <= 0) ApplyAt(0);
     }
 
@@ -88,18 +102,49 @@ public sealed class UiTransition
 
     internal static void UpdateAll(float dt)
     {
-        if (Playing.Count == 0) return;
-        PlayingBuffer.Clear();
-        PlayingBuffer.AddRange(Playing);
-        foreach (var t in PlayingBuffer)
-            if (t.IsPlaying) t.Advance(dt);
+        var count = Playing.Count;
+        if (count == 0) return;
+        // Transitions started during the walk sit past the count and wait for the next frame; one stopped (or
+        // stopped and started again) before its turn is seen through its own flag, as in a copy of the list.
+        _walking = true;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var t = Playing[i].Transition;
+                if (t.IsPlaying) t.Advance(dt);
+            }
+        }
+        finally
+        {
+            _walking = false;
+            if (_leftDuringWalk) Compact();
+        }
     }
 
-    // The list by reference, without the equality comparer's call per entry that List.Remove makes.
+    // Drops the entries of transitions that stopped, or that started again later in the list, keeping the order.
+    private static void Compact()
+    {
+        _leftDuringWalk = false;
+        var kept = 0;
+        for (var i = 0; i < Playing.Count; i++)
+        {
+            var e = Playing[i];
+            if (e.IsCurrent) Playing[kept++] = e;
+        }
+        Playing.RemoveRange(kept, Playing.Count - kept);
+    }
+
     private static void RemovePlaying(UiTransition t)
     {
+        if (_walking)
+        {
+            _leftDuringWalk = true;
+            return;
+        }
+        // By reference, without the equality comparer's call per entry that List.Remove makes.
         for (var i = 0; i < Playing.Count; i++)
-            if (ReferenceEquals(Playing[i], t))
+            if (ReferenceEquals(Playing[i].Transition, t))
             {
                 Playing.RemoveAt(i);
                 return;
@@ -108,13 +153,15 @@ public sealed class UiTransition
 
     internal static void StopAll()
     {
-        foreach (var t in Playing) t.IsPlaying = false;
-        Playing.Clear();
+        foreach (var e in Playing) e.Transition.IsPlaying = false;
+        if (_walking) _leftDuringWalk = true;
+        else Playing.Clear();
     }
 
     private void Advance(float dt)
     {
-        if (Owner.IsDisposed)
+        // Nothing was disposed since the last look: the owner is as it was, without reading it.
+        if (_aliveKnown && _disposalsSeen == UiObject.Disposals ? _ownerGone : Owner.IsDisposed)
         {
             Stop(setToEnd: false);
             return;
@@ -143,34 +190,49 @@ public sealed class UiTransition
 
     private void ApplyAt(float t)
     {
-        var steps = _byTime;
-        var targets = _targets;
+        var steps = _steps;
+        if (_numbersEdits != TransitionItem.Edits)
+        {
+            for (var k = 0; k < steps.Length; k++) steps[k].CopyFrom(_byTime[k]);
+            _numbersEdits = TransitionItem.Edits;
+        }
+        var disposals = UiObject.Disposals;
+        if (!_aliveKnown || _disposalsSeen != disposals)
+        {
+            for (var k = 0; k < steps.Length; k++) steps[k].TargetLive = steps[k].Target is { IsDisposed: false };
+            _ownerGone = Owner.IsDisposed;
+            _disposalsSeen = disposals;
+            _aliveKnown = true;
+        }
         for (var k = 0; k < steps.Length; k++)
         {
-            var item = steps[k];
+            ref readonly var step = ref steps[k];
             // The steps are in start order: none after this one has begun either.
-            if (t < item.Time) break;
-            if (targets[k] is not { IsDisposed: false } target) continue;
-            var to = item.To;
-            var f = to is null || item.Duration <= 0 ? 1f : Ease.Evaluate(item.Ease, (t - item.Time) / item.Duration);
-            Apply(target, item, item.From, to, f);
+            if (t < step.Time) break;
+            // A step's setter may dispose something: then each target is looked at again.
+            if (!(UiObject.Disposals == disposals ? step.TargetLive : step.Target is { IsDisposed: false })) continue;
+            var target = step.Target!;
+            var f = !step.Tweens || step.Duration <= 0 ? 1f : Ease.Evaluate(step.Ease, (t - step.Time) / step.Duration);
+            Apply(target, in step, f);
         }
     }
 
-    private static void Apply(UiObject target, TransitionItem item, float[] from, float[]? to, float f)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Apply(UiObject target, in TransitionStep s, float f)
     {
-        to ??= from;
-        switch (item.Property)
+        switch (s.Property)
         {
-            case TransitionProperty.XY: target.SetXY(Value(from, to, 0, f), Value(from, to, 1, f)); break;
-            case TransitionProperty.Scale: target.SetScale(Value(from, to, 0, f), Value(from, to, 1, f)); break;
-            case TransitionProperty.Alpha: target.Alpha = Value(from, to, 0, f); break;
-            case TransitionProperty.Rotation: target.Rotation = Value(from, to, 0, f); break;
-            case TransitionProperty.Size: target.SetSize(Value(from, to, 0, f), Value(from, to, 1, f)); break;
-            case TransitionProperty.Visible: target.Visible = (item.To is null || f < 1 ? from : to) is [var v, ..] && v != 0; break;
+            case TransitionProperty.XY: target.SetXY(Value(s, 0, s.From0, s.To0, f), Value(s, 1, s.From1, s.To1, f)); break;
+            case TransitionProperty.Scale: target.SetScale(Value(s, 0, s.From0, s.To0, f), Value(s, 1, s.From1, s.To1, f)); break;
+            case TransitionProperty.Alpha: target.Alpha = Value(s, 0, s.From0, s.To0, f); break;
+            case TransitionProperty.Rotation: target.Rotation = Value(s, 0, s.From0, s.To0, f); break;
+            case TransitionProperty.Size: target.SetSize(Value(s, 0, s.From0, s.To0, f), Value(s, 1, s.From1, s.To1, f)); break;
+            case TransitionProperty.Visible:
+                target.Visible = !s.Tweens || f < 1 ? s.FromCount > 0 && s.From0 != 0 : s.ToCount > 0 && s.To0 != 0;
+                break;
             case TransitionProperty.Color:
-                var c = new Color4((byte)Value(from, to, 0, f), (byte)Value(from, to, 1, f), (byte)Value(from, to, 2, f),
-                    from.Length > 3 ? (byte)Value(from, to, 3, f) : (byte)255);
+                var c = new Color4((byte)Value(s, 0, s.From0, s.To0, f), (byte)Value(s, 1, s.From1, s.To1, f), (byte)Value(s, 2, s.From2, s.To2, f),
+                    s.FromCount > 3 ? (byte)Value(s, 3, s.From3, s.To3, f) : (byte)255);
                 if (target is UiGraph g) g.FillColor = c;
                 else if (target is UiText tx) tx.Color = c;
                 break;
@@ -178,6 +240,12 @@ public sealed class UiTransition
     }
 
     // The k-th number of a step at fraction f: from → to where both have it, the start value where only it has it, else 0.
-    private static float Value(float[] from, float[] to, int k, float f) =>
-        (uint)k < (uint)from.Length ? ((uint)k < (uint)to.Length ? from[k] + (to[k] - from[k]) * f : from[k]) : 0;
+    private static float Value(in TransitionStep s, int k, float from, float to, float f) =>
+        k < s.FromCount ? (k < s.ToCount ? from + (to - from) * f : from) : 0;
+
+    /// <summary>A transition in the playing list and which of its starts put it there.</summary>
+    private readonly record struct PlayingEntry(UiTransition Transition, int Start)
+    {
+        public bool IsCurrent => Transition.IsPlaying && Transition._start == Start;
+    }
 }

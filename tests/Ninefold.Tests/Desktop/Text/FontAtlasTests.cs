@@ -79,4 +79,42 @@ public sealed class FontAtlasTests
         Assert.Equal(12, FontAtlas.MipmapLevels(2048, 1024));
         Assert.Equal(1, FontAtlas.MipmapLevels(1, 1));
     }
+
+    // The loader's atlas is white with the glyphs in its alpha: kept as the alpha alone it needs half the bytes,
+    // and any grey that is not white keeps both channels.
+    [Theory]
+    [InlineData(new byte[] { 255, 0, 255, 128, 255, 255 }, new byte[] { 0, 128, 255 })]
+    [InlineData(new byte[] { 255, 7 }, new byte[] { 7 })]
+    [InlineData(new byte[] { 255, 0, 254, 128 }, null)]
+    [InlineData(new byte[] { 0, 0 }, null)]
+    public void A_white_atlas_is_kept_as_its_alpha_alone(byte[] grayAlpha, byte[]? expected)
+    {
+        var alpha = new byte[grayAlpha.Length / 2];
+        Assert.Equal(expected is not null, FontAtlas.AlphaOfWhite(grayAlpha, alpha));
+        if (expected is not null) Assert.Equal(expected, alpha);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(7, 3)]
+    [InlineData(1, 5)]
+    [InlineData(64, 33)]
+    public void The_alpha_alone_halves_to_the_alpha_of_the_grey_and_alpha_level(int width, int height)
+    {
+        var random = new Random(width * 1000 + height);
+        var alpha = new byte[width * height];
+        random.NextBytes(alpha);
+        var grayAlpha = new byte[alpha.Length * 2];
+        for (var i = 0; i < alpha.Length; i++) (grayAlpha[2 * i], grayAlpha[2 * i + 1]) = (255, alpha[i]);
+        int tw = Math.Max(1, width / 2), th = Math.Max(1, height / 2);
+        var halvedBoth = new byte[tw * th * 2];
+        var halvedAlpha = new byte[tw * th];
+        FontAtlas.HalveGrayAlpha(grayAlpha, width, height, halvedBoth);
+        FontAtlas.Halve(alpha, width, height, halvedAlpha, 1);
+        for (var i = 0; i < halvedAlpha.Length; i++)
+        {
+            Assert.Equal(255, halvedBoth[2 * i]);
+            Assert.Equal(halvedBoth[2 * i + 1], halvedAlpha[i]);
+        }
+    }
 }

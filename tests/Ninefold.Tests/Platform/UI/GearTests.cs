@@ -146,6 +146,30 @@ public sealed class GearTests : ToolkitTestBase
         Assert.True(late.IsVisibleNow);
     }
 
+    [Fact]
+    public void Pages_added_to_gears_already_gathered_count_at_the_next_change()
+    {
+        var mode = _main.GetController("mode")!;
+        _c1.SelectedIndex = 0;
+        mode.SelectedIndex = 1;
+        mode.SelectedIndex = 0; // both controllers' gears gathered
+        Assert.False(_g.IsVisibleNow);
+
+        // Read through mode's link, where c1's display gear is the other gear that must agree.
+        _g.Gears.First(x => x.Kind == GearKind.Display && x.ControllerName == "c1").Pages.Add(0);
+        mode.SelectedIndex = 1;
+        mode.SelectedIndex = 0;
+        Assert.True(_g.IsVisibleNow);
+
+        // And through c1's own links.
+        _g.Gears.First(x => x.Kind == GearKind.Grayed).Pages.Add(1);
+        _c1.SelectedIndex = 1;
+        Assert.True(_g.Grayed);
+        _g.Gears.First(x => x.Kind == GearKind.Display && x.ControllerName == "mode").Pages.Add(1);
+        mode.SelectedIndex = 1;
+        Assert.True(_g.IsVisibleNow);
+    }
+
     [Theory]
     [InlineData(new[] { 0 })]
     [InlineData(new[] { 3, 1, 3 })]

@@ -199,4 +199,76 @@ public sealed class TransitionTests : ToolkitTestBase
         Assert.Equal(50f, _g.X, 3);
         Assert.Equal(50f, replacement.X, 3);
     }
+
+    [Fact]
+    public void A_step_whose_values_are_set_while_it_plays_takes_them_from_the_next_frame()
+    {
+        var move = _main.GetTransition("move")!;
+        move.Play();
+        Root.Update(0.25f);
+        AssertNear(new Vec2(25, 12.5f), _g.XY);
+        move.Items[0].From = [50, 0];
+        Root.Update(0.25f);
+        AssertNear(new Vec2(75, 25), _g.XY);
+        move.Items[0].To = [50, 0];
+        Root.Update(0.25f);
+        AssertNear(new Vec2(50, 0), _g.XY);
+    }
+
+    [Fact]
+    public void A_callback_that_restarts_a_later_transition_and_starts_another_leaves_each_played_once_that_frame()
+    {
+        // move and key both end at 1 s; move's end restarts key (later in the playing list) and starts steps.
+        var move = _main.GetTransition("move")!;
+        var key = _main.GetTransition("key")!;
+        var steps = _main.GetTransition("steps")!;
+        move.Play(() =>
+        {
+            key.Play();
+            steps.Play();
+        });
+        key.Play();
+        Root.Update(0.5f);
+        Root.Update(0.5f);
+
+        // key restarted and then took its turn of this frame; steps, started during the frame, waits for the next.
+        Assert.True(key.IsPlaying);
+        Assert.True(steps.IsPlaying);
+        AssertNear(new Vec2(50, 0), _g.XY);
+        Assert.Equal(new Color4(0, 0, 0), ((UiGraph)_g).FillColor);
+
+        // Both play now, in the order they started: key puts x at 75, then steps' first half moves it to 5.
+        Root.Update(0.25f);
+        AssertNear(new Vec2(5, 0), _g.XY);
+        Root.Update(0.5f);
+        Assert.False(key.IsPlaying);
+        Root.Update(0.5f);
+        Assert.False(steps.IsPlaying);
+        Assert.Equal(new Color4(255, 128, 0), ((UiGraph)_g).FillColor);
+
+        // Played again after all that, each still plays exactly once per frame.
+        key.Play();
+        Root.Update(0.5f);
+        AssertNear(new Vec2(50, 0), _g.XY);
+    }
+
+    [Fact]
+    public void A_disposed_target_is_left_alone_and_a_play_after_the_owner_is_gone_ends_at_the_next_frame()
+    {
+        var move = _main.GetTransition("move")!;
+        move.Play();
+        Root.Update(0.25f);
+        _g.Dispose();
+        var x = _g.X;
+        Root.Update(0.25f);
+        Assert.Equal(x, _g.X);
+        Assert.Equal(90 * 0.5f * 0.5f, _main.Rotation, 3);
+
+        move.Stop();
+        _main.Dispose();
+        move.Play(1, 0, () => Assert.Fail("no callback once the owner is gone"));
+        Assert.True(move.IsPlaying);
+        Root.Update(0.25f);
+        Assert.False(move.IsPlaying);
+    }
 }
