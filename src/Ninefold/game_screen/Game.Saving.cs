@@ -48,23 +48,22 @@ public partial class Game
         // The record's cell y * 9 + x is the board's bit y * 9 + x: only the taken cells are looked at for a gem.
         var board = Cells;
         var taken = Occupied();
-        var cells = string.Create(BoardRecord.CellCount, (board, taken), static (chars, state) =>
+        ulong low = (ulong)taken, high = (ulong)(taken >> 64);
+        Span<char> chars = stackalloc char[BoardRecord.CellCount];
+        for (var i = 0; i < chars.Length; i++)
         {
-            var (board, taken) = state;
-            for (var i = 0; i < chars.Length; i++)
+            var bit = i < 64 ? low >> i : high >> (i - 64);
+            if ((bit & 1) == 0)
             {
-                if (((i < 64 ? (ulong)taken >> i : (ulong)(taken >> 64) >> (i - 64)) & 1) == 0)
-                {
-                    chars[i] = '.';
-                    continue;
-                }
-                var gem = board[i]!.gemtype;
-                chars[i] = gem == GemType.nil ? '#' : (char)('0' + (int)gem);
+                chars[i] = '.';
+                continue;
             }
-        });
+            var gem = board[i]!.gemtype;
+            chars[i] = gem == GemType.nil ? '#' : (char)('0' + (int)gem);
+        }
         return new BoardRecord
         {
-            Cells = cells,
+            Cells = new string(chars),
             Tray = [ShapeOf(Shape0), ShapeOf(Shape1), ShapeOf(Shape2)],
             Spare = ShapeOf(Shape3),
             Score = GameData.CacheScore,
