@@ -18,9 +18,8 @@ public sealed class BoardModel
     public static readonly UInt128 Field = (UInt128.One << (Size * Size)) - 1;
 
     private static readonly UInt128[] Bit = [.. Enumerable.Range(0, Size * Size).Select(i => UInt128.One << i)];
-    private static readonly UInt128[] Groups = BuildGroups();
-    private static readonly UInt128 NotFirstColumn = ColumnsExcept(0);
-    private static readonly UInt128 NotLastColumn = ColumnsExcept(Size - 1);
+    /// <summary>The 27 groups that clear, as bits: for i = 0..8 column i, row i, then box i (by rows of boxes).</summary>
+    internal static readonly UInt128[] Groups = BuildGroups();
 
     private UInt128 _cells;
 
