@@ -6,7 +6,8 @@ Builds nothing: run `dotnet build -c Release Ninefold.slnx` first (and in DIR fo
 of an older commit built the same way). Each window runs for S seconds at 1280 x 720; the game is taken
 to the endless board by a click on "Play" and measured there at rest. With --before, the older game is
 measured in the same run and `simulate --games N` is timed for both, with the scores of each seed
-(--no-simulate leaves that out). --starts N then starts each game build and the baseline N times more,
+(--no-simulate leaves that out). The current game is also measured with the reuse of unchanged frames
+turned off (NINEFOLD_REUSE_FRAMES=0: every frame drawn), its own column and ratio. --starts N then starts each game build and the baseline N times more,
 alternating, and prints the medians of the start figures (start-up varies most with the machine's load).
 """
 import argparse
@@ -26,6 +27,8 @@ GAME = "src/Ninefold.Desktop/bin/Release/net10.0/Ninefold.Desktop"
 BASELINE = os.path.join(ROOT, "bench/Ninefold.Baseline/bin/Release/net10.0/Ninefold.Baseline")
 TICKS = os.sysconf("SC_CLK_TCK")
 PLAY_BUTTON = (320, 479)  # the hall's "Play" in a 1280 x 720 window
+REUSE_VARIABLE = "NINEFOLD_REUSE_FRAMES"
+REDRAWN = "now, every frame drawn"
 
 
 def main():
@@ -45,13 +48,16 @@ def main():
 
     builds = [("now", ROOT)] + ([("before", os.path.abspath(args.before))] if args.before else [])
     games = {name: run_game(os.path.join(path, GAME), args.seconds) for name, path in builds}
+    games[REDRAWN] = run_game(os.path.join(ROOT, GAME), args.seconds, {REUSE_VARIABLE: "0"})
+    columns = [builds[0][0], REDRAWN] + [n for n, _ in builds[1:]]
     count = games["now"]["objects"]
     small = run_baseline(100, 20, args.seconds)
     same = run_baseline(count - count // 6, count // 6, args.seconds)
 
     print()
-    print("| figure | bare 100+20 | bare at the game's count | " + " | ".join(f"game {n}" for n, _ in builds) + " | ratio to bare (same count) |")
-    print("| --- | --- | --- | " + " | ".join("---" for _ in builds) + " | --- |")
+    print("| figure | bare 100+20 | bare at the game's count | " + " | ".join(f"game {n}" for n in columns)
+          + " | ratio to bare (same count) | ratio, every frame drawn |")
+    print("| --- | --- | --- | " + " | ".join("---" for _ in columns) + " | --- | --- |")
     rows = [
         ("work per frame at rest, median ms", "work"),
         ("fps at rest", "fps"),
@@ -61,18 +67,22 @@ def main():
         ("steady RSS, MiB", "rss"),
     ]
     for label, key in rows:
-        cells = [fmt(small[key]), fmt(same[key])] + [fmt(games[n][key]) for n, _ in builds]
-        ratio = games["now"][key] / same[key] if same[key] and games["now"][key] else float("nan")
-        print(f"| {label} | " + " | ".join(cells) + f" | {ratio:.2f} |")
-    print("| objects drawn | 120 | " + str(same["objects"]) + " | " + " | ".join(str(games[n]["objects"]) for n, _ in builds) + " | |")
-    print("| start to hall, s | | | " + " | ".join(fmt(games[n]["hall"]) for n, _ in builds) + " | |")
+        cells = [fmt(small[key]), fmt(same[key])] + [fmt(games[n][key]) for n in columns]
+        ratios = [games[n][key] / same[key] if same[key] and games[n][key] else float("nan") for n in ("now", REDRAWN)]
+        print(f"| {label} | " + " | ".join(cells) + " | " + " | ".join(f"{r:.2f}" for r in ratios) + " |")
+    print("| objects drawn | 120 | " + str(same["objects"]) + " | " + " | ".join(str(games[n]["objects"]) for n in columns) + " | | |")
+    print("| start to hall, s | | | " + " | ".join(fmt(games[n]["hall"]) for n in columns) + " | | |")
+    print("| frames shown unchanged (whole run), % | | | " + " | ".join(fmt(games[n]["reused"]) for n in columns) + " | | |")
     if args.before:
         print()
-        print("| game figure | before | now | now / before |")
-        print("| --- | --- | --- | --- |")
+        print(f"| game figure | before | now | now / before | {REDRAWN} | {REDRAWN} / before |")
+        print("| --- | --- | --- | --- | --- | --- |")
         for label, key in rows:
-            b, n = games["before"][key], games["now"][key]
-            print(f"| {label} | {fmt(b)} | {fmt(n)} | {n / b:.2f} |" if b and n else f"| {label} | {fmt(b)} | {fmt(n)} | |")
+            b = games["before"][key]
+            cells = []
+            for n in (games["now"][key], games[REDRAWN][key]):
+                cells += [fmt(n), f"{n / b:.2f}" if b and n else ""]
+            print(f"| {label} | {fmt(b)} | " + " | ".join(cells) + " |")
     if args.before and not args.no_simulate:
         print()
         print(f"simulate --games {args.games}:")
@@ -157,12 +167,12 @@ def run_baseline(rects, texts, seconds):
             "rss": rss, "objects": rects + texts}
 
 
-def run_game(exe, seconds):
+def run_game(exe, seconds, env=None):
     data = tempfile.mkdtemp(prefix="ninefold-compare-")
     stats = os.path.join(data, "stats.json")
     log = os.path.join(data, "ninefold.log")
     proc = subprocess.Popen([exe, "--data-dir", data, "--window", "1280x720", "--stats", stats,
-                             "--exit-after", str(seconds + 6)], stdout=subprocess.DEVNULL)
+                             "--exit-after", str(seconds + 6)], stdout=subprocess.DEVNULL, env=dict(os.environ, **(env or {})))
     try:
         wait_for_line(log, "screen: UIHall", proc)
         window = subprocess.check_output(["xdotool", "search", "--sync", "--name", "^Ninefold$"], text=True).split()[0]
@@ -178,10 +188,13 @@ def run_game(exe, seconds):
         proc.wait()
         s = json.load(open(stats))
         objects = int(re.search(r"(\d+) objects in the last frame", read(log)).group(1))
+        # Builds before the reuse of unchanged frames say nothing of it.
+        reused = re.search(r"(\d+) of (\d+) frames shown unchanged", read(log))
         shown = s.get("startToFirstPresentMs")  # builds before this figure have only the top of the first frame
         return {"work": s["workMs"]["median"], "fps": s["fps"], "cpu": cpu, "start": s["startToFirstFrameMs"] / 1000,
                 "shown": shown / 1000 if shown is not None else None,
-                "hall": s["startToHallMs"] / 1000, "rss": rss, "objects": objects}
+                "hall": s["startToHallMs"] / 1000, "rss": rss, "objects": objects,
+                "reused": 100 * int(reused.group(1)) / max(int(reused.group(2)), 1) if reused else None}
     finally:
         if proc.poll() is None:
             proc.kill()

@@ -9,12 +9,13 @@ namespace Ninefold.Bench;
 /// <summary>
 /// Every visible graph of the game screen (board cells, tray pieces, cards, buttons) drawn with
 /// <see cref="ShapePainter"/> at the 1280 × 720 zoom, the way a frame at rest draws them; the vertices and
-/// triangles stay in the canvas's arrays (nothing is flushed, so no window is needed).
+/// triangles stay in the canvas's arrays (nothing is drawn, so no window is needed).
 /// </summary>
 [MemoryDiagnoser]
 public class ShapeDrawingBenchmarks
 {
     private BenchGame _bench = null!;
+    private static readonly Letterbox View = Letterbox.Fit(1280, 720);
     private readonly List<UiGraph> _graphs = [];
 
     [GlobalSetup]
@@ -37,6 +38,14 @@ public class ShapeDrawingBenchmarks
         Canvas.BeginFrame();
         foreach (var g in _graphs) ShapePainter.Draw(g, PaintStyle.Opaque);
         return Canvas.Triangles;
+    }
+
+    /// <summary>The same frame, then told unchanged: the comparison with the last frame's list that a frame at rest adds.</summary>
+    [Benchmark]
+    public bool GameScreenSameAsLast()
+    {
+        GameScreen();
+        return Canvas.SameAsLast(View, 1280, 720);
     }
 
     private void Collect(UiObject o)

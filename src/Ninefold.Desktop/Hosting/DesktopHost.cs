@@ -111,7 +111,8 @@ public sealed class DesktopHost
         StartupTrace.Mark("fonts");
         if (!PackagesRead(_files)) return StartFailure;
         Debug.Log($"fonts: {fonts.Description}");
-        var renderer = new UiRenderer(new TextPainter(fonts));
+        using var renderer = new UiRenderer(new TextPainter(fonts)) { ReuseFrames = UiRenderer.ReuseAsked() };
+        Debug.Log(renderer.ReuseFrames ? "renderer: an unchanged frame is shown from the kept picture" : $"renderer: every frame is drawn ({UiRenderer.ReuseVariable}=0)");
         var root = UiRoot.Reset();
         var scene = new Scene();
         Scene.Current = scene;
@@ -146,7 +147,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"ninefold: unexpected error ({e.GetType().Name}: {e.Message}); details in {_options.LogFile}");
             code = Crash;
         }
-        Debug.Log($"{frames.Meter}; {renderer.Text.Builds} text layouts built, {renderer.DrawnObjects} objects in the last frame");
+        Debug.Log($"{frames.Meter}; {renderer.Text.Builds} text layouts built, {renderer.DrawnObjects} objects in the last frame, {renderer.ReusedFrames} of {renderer.Frames} frames shown unchanged");
         diagnostics.Finish();
         Shutdown(scene, window);
         return code;

@@ -1,18 +1,21 @@
-// Where every drawn triangle goes: placed in design space by the object's world transform, kept in our own vertex and index arrays, drawn a batch at a time.
+// Where every drawn triangle goes: placed in design space by the object's world transform, kept in our own vertex and index arrays as the frame's draw list, drawn at the frame's end.
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ninefold.Desktop.Rendering;
 
 /// <summary>
-/// The world transform of the object being drawn and the frame's geometry. Shapes and glyphs are triangles
+/// The world transform of the object being drawn and the frame's draw list. Shapes and glyphs are triangles
 /// over vertices transformed here and written straight into managed arrays (neighbouring triangles of a fan or
-/// band share their vertices); <see cref="Flush"/> uploads what is pending with one update of the vertex
-/// buffer and one of the index buffer and draws it with the native default shader, one draw call per run of
-/// triangles sharing a texture. The native matrix stack and batch stay untouched while objects are drawn.
-/// Flush before anything changes the GPU state the pending triangles depend on (scissor, camera) and at the
-/// end of the frame's drawing.
+/// band share their vertices); each run of triangles notes its texture and its scissor. Nothing reaches the
+/// GPU while the tree is walked: <see cref="Draw"/> then uploads the whole list with one update of the vertex
+/// buffer and one of the index buffer and draws it with the native default shader, one draw call per run.
+/// <see cref="SameAsLast"/> tells whether the list is the one the last frame drew (same bytes, runs and view),
+/// so that its picture can be shown again. The native matrix stack and batch stay untouched while objects are
+/// drawn. A frame too large for the buffers is drawn as it goes (<see cref="Spilled"/>) and never counts as
+/// unchanged.
 /// </summary>
 public static unsafe class Canvas
 {
@@ -22,22 +25,41 @@ public static unsafe class Canvas
     /// <summary>Indices the buffer holds (a fan or band needs three per vertex).</summary>
     public const int IndexCapacity = 4 * Capacity;
 
-    private const int MaxRuns = 256;
+    /// <summary>Runs of triangles (a texture and a scissor each) a frame's list holds.</summary>
+    public const int MaxRuns = 4096;
+
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
+
+    // The scissor of a run drawn without one.
+    private static readonly PixelRect Unclipped = new(0, 0, -1, -1);
 
     private static readonly CanvasVertex[] Vertices = GC.AllocateArray<CanvasVertex>(Capacity, pinned: true);
     private static readonly ushort[] Indices = GC.AllocateArray<ushort>(IndexCapacity, pinned: true);
     private static readonly uint[] RunTexture = new uint[MaxRuns];
     private static readonly int[] RunStart = new int[MaxRuns];
+    private static readonly PixelRect[] RunScissor = new PixelRect[MaxRuns];
+
+    // The last frame's list, to tell an unchanged frame.
+    private static readonly CanvasVertex[] LastVertices = new CanvasVertex[Capacity];
+    private static readonly ushort[] LastIndices = new ushort[IndexCapacity];
+    private static readonly uint[] LastRunTexture = new uint[MaxRuns];
+    private static readonly int[] LastRunStart = new int[MaxRuns];
+    private static readonly PixelRect[] LastRunScissor = new PixelRect[MaxRuns];
+    private static int _lastVertices = -1;
+    private static int _lastIndices;
+    private static int _lastRuns;
+    private static Letterbox _lastView;
+    private static int _lastWidth;
+    private static int _lastHeight;
 
     private static Matrix3x2 _world = Matrix3x2.Identity;
     private static int _vertices;
     private static int _indices;
-    private static int _flushedVertices;
-    private static int _flushedIndices;
     private static int _runs;
     private static uint _texture;
+    private static PixelRect _scissor = Unclipped;
+    private static Color _background;
     private static uint _white;
     private static uint _vao;
     private static uint _vbo;
@@ -69,14 +91,24 @@ public static unsafe class Canvas
     /// <summary>Batches drawn since the frame began.</summary>
     public static int Batches { get; private set; }
 
-    /// <summary>Starts a frame's drawing from the front of the buffers.</summary>
-    public static void BeginFrame()
+    /// <summary>
+    /// True once this frame's list outgrew the buffers: what was written so far has been drawn onto the
+    /// target (cleared to the background first), and <see cref="Draw"/> draws the rest.
+    /// </summary>
+    public static bool Spilled { get; private set; }
+
+    /// <summary>
+    /// Starts a frame's list (to be drawn onto the screen or a target of its size) from the front of the buffers, unclipped. <paramref name="background"/> is what
+    /// the target is cleared to should the list outgrow the buffers (see <see cref="Spilled"/>).
+    /// </summary>
+    public static void BeginFrame(Color background = default)
     {
+        _background = background;
         _vertices = 0;
         _indices = 0;
-        _flushedVertices = 0;
-        _flushedIndices = 0;
         _runs = 0;
+        _scissor = Unclipped;
+        Spilled = false;
         Written = 0;
         Triangles = 0;
         Batches = 0;
@@ -87,15 +119,7 @@ public static unsafe class Canvas
     {
         if (_runs > 0 && RunTexture[_runs - 1] == textureId) return;
         _texture = textureId;
-        if (_runs > 0 && RunStart[_runs - 1] == _indices)
-        {
-            // Nothing drawn with the last texture yet: the run changes its texture instead of ending empty.
-            RunTexture[_runs - 1] = textureId;
-            if (_runs > 1 && RunTexture[_runs - 2] == textureId) _runs--;
-            return;
-        }
-        if (_runs == MaxRuns) Flush();
-        OpenRun();
+        NextRun();
     }
 
     /// <summary>
@@ -108,6 +132,12 @@ public static unsafe class Canvas
         UseTexture(_white);
     }
 
+    /// <summary>Triangles that follow are drawn only inside <paramref name="window"/> (window pixels).</summary>
+    public static void Scissor(PixelRect window) => SetScissor(new PixelRect(window.X, window.Y, Math.Max(window.Width, 0), Math.Max(window.Height, 0)));
+
+    /// <summary>Triangles that follow are drawn wherever they fall.</summary>
+    public static void NoScissor() => SetScissor(Unclipped);
+
     /// <summary>
     /// Makes room for <paramref name="vertices"/> vertices and <paramref name="indices"/> indices written next,
     /// drawing what the buffers hold and starting them over when they are full; returns the first new vertex's number.
@@ -115,7 +145,7 @@ public static unsafe class Canvas
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Reserve(int vertices, int indices)
     {
-        if (_vertices + vertices > Capacity || _indices + indices > IndexCapacity) StartOver();
+        if (_vertices + vertices > Capacity || _indices + indices > IndexCapacity) Spill();
         if (_runs == 0) OpenRun();
         return _vertices;
     }
@@ -165,22 +195,60 @@ public static unsafe class Canvas
     }
 
     /// <summary>
-    /// Draws the triangles written since the last flush: the native batch first (anything drawn through it
-    /// comes before), then one upload of the pending vertices and indices and a draw call per texture run,
-    /// under the current camera and projection.
+    /// Whether this frame's list is the last frame's, seen through the same <paramref name="view"/> in a
+    /// target of the same size: the same vertex and index bytes, the same runs with the same textures and
+    /// scissors. When it is not, this frame's list is kept to compare the next one with. A spilled frame is
+    /// never the same, nor is the one after it.
     /// </summary>
-    public static void Flush()
+    public static bool SameAsLast(Letterbox view, int width, int height)
     {
-        var pending = _indices - _flushedIndices;
-        if (pending <= 0) return;
+        if (Spilled)
+        {
+            _lastVertices = -1;
+            return false;
+        }
+        if (_vertices == _lastVertices && _indices == _lastIndices && _runs == _lastRuns
+            && view == _lastView && width == _lastWidth && height == _lastHeight
+            && RunStart.AsSpan(0, _runs).SequenceEqual(LastRunStart.AsSpan(0, _runs))
+            && RunTexture.AsSpan(0, _runs).SequenceEqual(LastRunTexture.AsSpan(0, _runs))
+            && MemoryMarshal.AsBytes(RunScissor.AsSpan(0, _runs)).SequenceEqual(MemoryMarshal.AsBytes(LastRunScissor.AsSpan(0, _runs)))
+            && Indices.AsSpan(0, _indices).SequenceEqual(LastIndices.AsSpan(0, _indices))
+            && MemoryMarshal.AsBytes(Vertices.AsSpan(0, _vertices)).SequenceEqual(MemoryMarshal.AsBytes(LastVertices.AsSpan(0, _vertices))))
+            return true;
+        Vertices.AsSpan(0, _vertices).CopyTo(LastVertices);
+        Indices.AsSpan(0, _indices).CopyTo(LastIndices);
+        RunStart.AsSpan(0, _runs).CopyTo(LastRunStart);
+        RunTexture.AsSpan(0, _runs).CopyTo(LastRunTexture);
+        RunScissor.AsSpan(0, _runs).CopyTo(LastRunScissor);
+        _lastVertices = _vertices;
+        _lastIndices = _indices;
+        _lastRuns = _runs;
+        _lastView = view;
+        _lastWidth = width;
+        _lastHeight = height;
+        return false;
+    }
+
+    /// <summary>Forgets the last frame's list: the next frame is not taken for unchanged.</summary>
+    public static void ForgetLast() => _lastVertices = -1;
+
+    /// <summary>
+    /// Draws the frame's list (what is left of it after a spill) onto the current target under the current
+    /// camera and projection: the native batch first (anything drawn through it comes before), then one upload
+    /// of the vertices and indices and a draw call per run, each under its scissor. The list stays as it is,
+    /// so it can be drawn again. <paramref name="targetHeight"/> is the target's height in pixels (the native
+    /// scissor counts rows from the bottom).
+    /// </summary>
+    public static void Draw(int targetHeight)
+    {
+        if (_indices <= 0) return;
         if (_vao == 0) Load();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableVertexArray(_vao);
-        var vertices = _vertices - _flushedVertices;
         fixed (CanvasVertex* data = Vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, data + _flushedVertices, vertices * sizeof(CanvasVertex), _flushedVertices * sizeof(CanvasVertex));
+            Rlgl.UpdateVertexBuffer(_vbo, data, _vertices * sizeof(CanvasVertex), 0);
         fixed (ushort* data = Indices)
-            Rlgl.UpdateVertexBufferElements(_ebo, data + _flushedIndices, pending * sizeof(ushort), _flushedIndices * sizeof(ushort));
+            Rlgl.UpdateVertexBufferElements(_ebo, data, _indices * sizeof(ushort), 0);
         Rlgl.EnableShader(_shader);
         Rlgl.SetUniformMatrix(_mvpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var white = Vector4.One;
@@ -188,21 +256,56 @@ public static unsafe class Canvas
         var unit = 0;
         if (_samplerLoc >= 0) Rlgl.SetUniform(_samplerLoc, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
+        var scissor = Unclipped;
         for (var r = 0; r < _runs; r++)
         {
             var start = RunStart[r];
             var end = r + 1 < _runs ? RunStart[r + 1] : _indices;
             if (end <= start) continue;
+            var s = RunScissor[r];
+            if (s != scissor)
+            {
+                if (s == Unclipped) Rlgl.DisableScissorTest();
+                else ScissorTo(s, targetHeight - (s.Y + s.Height));
+                scissor = s;
+            }
             Rlgl.EnableTexture(RunTexture[r]);
             Rlgl.DrawVertexArrayElements(start, end - start, null);
         }
+        if (scissor != Unclipped) Rlgl.DisableScissorTest();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
         Batches++;
-        _flushedVertices = _vertices;
-        _flushedIndices = _indices;
-        _runs = 0;
+    }
+
+    // Set straight on the GL state: the native scissor calls draw the native batch, which unbinds the vertex array.
+    private static void ScissorTo(PixelRect s, int row)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(s.X, row, s.Width, s.Height);
+    }
+
+    private static void SetScissor(PixelRect scissor)
+    {
+        if (scissor == _scissor) return;
+        _scissor = scissor;
+        NextRun();
+    }
+
+    // The current texture or scissor changed: a new run begins, unless the last one is still empty.
+    private static void NextRun()
+    {
+        if (_runs > 0 && RunStart[_runs - 1] == _indices)
+        {
+            // Nothing drawn in the last run yet: it takes the new texture and scissor instead of ending empty,
+            // and merges with the one before when that one matches.
+            RunTexture[_runs - 1] = _texture;
+            RunScissor[_runs - 1] = _scissor;
+            if (_runs > 1 && RunTexture[_runs - 2] == _texture && RunScissor[_runs - 2] == _scissor) _runs--;
+            return;
+        }
+        if (_runs == MaxRuns) Spill();
         OpenRun();
     }
 
@@ -212,19 +315,24 @@ public static unsafe class Canvas
         Triangle(first, first + 2, first + 3);
     }
 
-    private static void StartOver()
+    /// <summary>
+    /// The buffers are full: what they hold is drawn onto the target now (cleared first, when this is the
+    /// frame's first spill) and they start over.
+    /// </summary>
+    private static void Spill()
     {
-        Flush();
+        if (!Spilled) Raylib.ClearBackground(_background);
+        Spilled = true;
+        Draw(Raylib.GetRenderHeight());
         _vertices = 0;
         _indices = 0;
-        _flushedVertices = 0;
-        _flushedIndices = 0;
         _runs = 0;
     }
 
     private static void OpenRun()
     {
         RunTexture[_runs] = _texture;
+        RunScissor[_runs] = _scissor;
         RunStart[_runs] = _indices;
         _runs++;
     }

@@ -69,9 +69,9 @@ public sealed class ClipStack
     }
 
     /// <summary>
-    /// Scissors to <paramref name="r"/>. A rectangle over the whole window needs none; leaving the scissor
-    /// off then keeps the batch whole (every scissor change draws what the canvas holds so far, under the
-    /// scissor it was written for), and so does a rectangle that is already the scissor.
+    /// Scissors what the canvas is given next to <paramref name="r"/>. A rectangle over the whole window needs
+    /// none; leaving the scissor off then keeps the canvas's run of triangles whole (every scissor change
+    /// begins a run and so a draw call), and so does a rectangle that is already the scissor.
     /// </summary>
     private void Apply(PixelRect r)
     {
@@ -82,8 +82,7 @@ public sealed class ClipStack
         }
         var scissor = new PixelRect(r.X, r.Y, Math.Max(r.Width, 0), Math.Max(r.Height, 0));
         if (_scissoring && scissor == _scissor) return;
-        Canvas.Flush();
-        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        Canvas.Scissor(scissor);
         _scissor = scissor;
         _scissoring = true;
     }
@@ -91,8 +90,7 @@ public sealed class ClipStack
     private void StopScissor()
     {
         if (!_scissoring) return;
-        Canvas.Flush();
-        Raylib.EndScissorMode();
+        Canvas.NoScissor();
         _scissoring = false;
     }
 }

@@ -1,4 +1,4 @@
-// Draws the toolkit's tree every frame: a letterboxed camera over the design, then every visible object in order.
+// Draws the toolkit's tree every frame: a letterboxed camera over the design, then every visible object in order; an unchanged frame is shown from the kept picture.
 using System.Numerics;
 using Raylib_cs;
 using Ninefold.Platform.UI;
@@ -10,12 +10,17 @@ namespace Ninefold.Desktop.Rendering;
 /// (position, then scale and rotation about the pivot, down the tree) is worked out here and applied to its
 /// vertices as they are written to the canvas; objects wholly outside the current clip are skipped. Alpha
 /// multiplies down the tree, graying passes to the whole subtree, clipping components scissor their
-/// children and scrolling ones shift them.
+/// children and scrolling ones shift them. The walk writes the frame's draw list onto the canvas; a list that
+/// changed is drawn onto the screen, the first repeat of the last frame's list is drawn there too and its
+/// picture kept, and further repeats are only copied from the kept picture (<see cref="ReuseFrames"/>).
 /// </summary>
-public sealed class UiRenderer(TextPainter text)
+public sealed class UiRenderer(TextPainter text) : IDisposable
 {
     /// <summary>Colour of the bars around the design area.</summary>
     public static readonly Color Bars = new(10, 14, 24, 255);
+
+    // Children whose flags are read ahead of visiting them (a longer list is walked one by one).
+    private const int MaxShownScan = 256;
 
     // A guard against runaway nesting; no design comes near it.
     private const int MaxDepth = 30;
@@ -24,21 +29,34 @@ public sealed class UiRenderer(TextPainter text)
     public const float MinTextPixels = 12;
 
     private readonly ClipStack _clip = new();
+    private readonly KeptPicture _kept = new();
     private Letterbox _box;
     private bool _depthReported;
 
     public TextPainter Text => text;
 
+    /// <summary>
+    /// Whether a frame whose draw list is the same as the last one's is shown from the kept picture instead
+    /// of being drawn again (the picture is the same either way).
+    /// </summary>
+    public bool ReuseFrames { get; set; } = true;
+
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnObjects { get; private set; }
+
+    /// <summary>Frames so far shown from the kept picture, their list not drawn.</summary>
+    public int ReusedFrames { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int Frames { get; private set; }
 
     public void Draw(UiRoot root, Letterbox box)
     {
         _box = box;
         Canvas.Zoom = box.Zoom;
         DrawnObjects = 0;
-        Canvas.BeginFrame();
-        Raylib.ClearBackground(Bars);
+        Frames++;
+        Canvas.BeginFrame(Bars);
         Rlgl.DisableBackfaceCulling();
         var camera = new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0, box.Zoom);
         Raylib.BeginMode2D(camera);
@@ -46,9 +64,42 @@ public sealed class UiRenderer(TextPainter text)
         var children = root.Children;
         for (var i = FirstUncovered(children); i < children.Count; i++) DrawObject(children[i], Matrix3x2.Identity, PaintStyle.Opaque, 1);
         _clip.End();
-        Canvas.Flush();
-        Raylib.EndMode2D();
+        Show(box);
     }
+
+    /// <summary>
+    /// Puts the frame's list on the screen: a changed list is drawn there; the first frame that repeats the
+    /// last one is drawn there too and its picture kept, and the frames after it are copied from the kept
+    /// picture while the list stays the same. Ends the camera.
+    /// </summary>
+    private void Show(Letterbox box)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var spilled = Canvas.Spilled;
+        var same = ReuseFrames && Canvas.SameAsLast(box, width, height);
+        if (same && _kept.Holds)
+        {
+            Raylib.EndMode2D();
+            _kept.Show();
+            ReusedFrames++;
+            return;
+        }
+        // A spilled list has cleared the screen and drawn its first part already.
+        if (!spilled) Raylib.ClearBackground(Bars);
+        Canvas.Draw(height);
+        Raylib.EndMode2D();
+        if (same) _kept.Keep(width, height);
+        else _kept.Forget();
+    }
+
+    /// <summary>The environment variable that turns the reuse of unchanged frames off when it is "0".</summary>
+    public const string ReuseVariable = "NINEFOLD_REUSE_FRAMES";
+
+    /// <summary>False when the environment asks for every frame to be drawn (<see cref="ReuseVariable"/> is "0").</summary>
+    public static bool ReuseAsked() => Environment.GetEnvironmentVariable(ReuseVariable)?.Trim() != "0";
+
+    public void Dispose() => _kept.Dispose();
 
     /// <summary>
     /// The topmost screen whose opaque backdrop fills the whole design: nothing under it can show, so
@@ -140,7 +191,22 @@ public sealed class UiRenderer(TextPainter text)
         }
         var scroll = c.ScrollOffset;
         var childBase = scroll.x != 0 || scroll.y != 0 ? Matrix3x2.CreateTranslation(-scroll.x, -scroll.y) * world : world;
-        for (var i = 0; i < children.Count; i++) DrawObject(children[i], childBase, style, depth + 1);
+        var count = children.Count;
+        if (count <= MaxShownScan)
+        {
+            // Most children of a cell or a piece are hidden: their flags are read all together first (the reads
+            // do not wait on each other), and only the shown ones are visited.
+            Span<bool> shown = stackalloc bool[count];
+            for (var i = 0; i < count; i++)
+            {
+                var child = children[i];
+                shown[i] = child.Visible & child.GearVisible & !child.IsDisposed;
+            }
+            for (var i = 0; i < count; i++)
+                if (shown[i]) DrawObject(children[i], childBase, style, depth + 1);
+        }
+        else
+            for (var i = 0; i < count; i++) DrawObject(children[i], childBase, style, depth + 1);
         if (clipped) _clip.Pop();
     }
 

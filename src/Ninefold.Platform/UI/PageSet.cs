@@ -26,10 +26,10 @@ public sealed class PageSet : IEnumerable<int>
             var bit = 1UL << page;
             if ((_low & bit) != 0) return false;
             _low |= bit;
-            Edits++;
+            Interlocked.Increment(ref Edits);
             return true;
         }
-        Edits++;
+        Interlocked.Increment(ref Edits);
         return (_high ??= []).Add(page);
     }
 

@@ -30,7 +30,7 @@ public sealed class TransitionItem
         set
         {
             _from = value;
-            Edits++;
+            Interlocked.Increment(ref Edits);
         }
     }
 
@@ -40,7 +40,7 @@ public sealed class TransitionItem
         set
         {
             _to = value;
-            Edits++;
+            Interlocked.Increment(ref Edits);
         }
     }
     public EaseType Ease { get; init; } = EaseType.Linear;

@@ -9,6 +9,8 @@ namespace Ninefold.Platform.UI;
 internal struct TransitionStep
 {
     public UiObject? Target;
+    /// <summary>The target was there and not disposed when the transition last looked (see <see cref="UiObject.Disposals"/>).</summary>
+    public bool TargetLive;
     public float Time, Duration;
     public TransitionProperty Property;
     public EaseType Ease;

@@ -19,6 +19,9 @@ public class UiObject
     /// <summary>Objects created and not yet disposed, process-wide (leak checks).</summary>
     public static int LiveCount => Volatile.Read(ref _liveCount);
 
+    /// <summary>Counts disposals, process-wide: whoever found objects alive may trust that until this moves.</summary>
+    internal static int Disposals;
+
     public string Name
     {
         get => _name;
@@ -296,6 +299,7 @@ public class UiObject
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        Interlocked.Increment(ref Disposals);
         RemoveFromParent();
         OnClick.Clear();
         OnTouchBegin.Clear();

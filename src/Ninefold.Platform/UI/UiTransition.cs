@@ -1,4 +1,6 @@
 // A named timeline on a component's children, played a number of times with a completion callback.
+using System.Runtime.CompilerServices;
+
 namespace Ninefold.Platform.UI;
 
 /// <summary>A transition: timed property steps on the children of its owner.</summary>
@@ -18,6 +20,9 @@ public sealed class UiTransition
     private readonly TransitionStep[] _steps;
     private int _targetsVersion = -1;
     private int _numbersEdits = -1;
+    // The disposal count when the owner and the targets were last seen alive (or not), valid while the flag holds.
+    private int _disposalsSeen;
+    private bool _aliveKnown, _ownerGone;
     private int _start;
     private readonly float _duration;
     private float _elapsed;
@@ -58,6 +63,7 @@ public sealed class UiTransition
             for (var k = 0; k < _byTime.Length; k++)
                 _steps[k].Target = _byTime[k].Target.Length == 0 ? Owner : Owner.GetChild(_byTime[k].Target);
             _targetsVersion = Owner.ChildrenVersion;
+            _aliveKnown = false;
         }
         IsPlaying = true;
         _start = ++_starts;
@@ -154,7 +160,8 @@ public sealed class UiTransition
 
     private void Advance(float dt)
     {
-        if (Owner.IsDisposed)
+        // Nothing was disposed since the last look: the owner is as it was, without reading it.
+        if (_aliveKnown && _disposalsSeen == UiObject.Disposals ? _ownerGone : Owner.IsDisposed)
         {
             Stop(setToEnd: false);
             return;
@@ -189,17 +196,28 @@ public sealed class UiTransition
             for (var k = 0; k < steps.Length; k++) steps[k].CopyFrom(_byTime[k]);
             _numbersEdits = TransitionItem.Edits;
         }
+        var disposals = UiObject.Disposals;
+        if (!_aliveKnown || _disposalsSeen != disposals)
+        {
+            for (var k = 0; k < steps.Length; k++) steps[k].TargetLive = steps[k].Target is { IsDisposed: false };
+            _ownerGone = Owner.IsDisposed;
+            _disposalsSeen = disposals;
+            _aliveKnown = true;
+        }
         for (var k = 0; k < steps.Length; k++)
         {
             ref readonly var step = ref steps[k];
             // The steps are in start order: none after this one has begun either.
             if (t < step.Time) break;
-            if (step.Target is not { IsDisposed: false } target) continue;
+            // A step's setter may dispose something: then each target is looked at again.
+            if (!(UiObject.Disposals == disposals ? step.TargetLive : step.Target is { IsDisposed: false })) continue;
+            var target = step.Target!;
             var f = !step.Tweens || step.Duration <= 0 ? 1f : Ease.Evaluate(step.Ease, (t - step.Time) / step.Duration);
             Apply(target, in step, f);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Apply(UiObject target, in TransitionStep s, float f)
     {
         switch (s.Property)

@@ -187,6 +187,18 @@ public sealed class DesktopProcess : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// The path of the shot taken <paramref name="count"/> captures after the newest one in <paramref name="shots"/>
+    /// now (a run with --screenshot-dir), once its writing is logged (the log may lag behind the files, so the
+    /// files say which shots already exist); null when it is not written within <paramref name="timeout"/>.
+    /// </summary>
+    public string? NextShot(string shots, int count, TimeSpan timeout)
+    {
+        var newest = Directory.Exists(shots) ? Directory.GetFiles(shots, "ninefold-*.png").Length : 0;
+        var path = Path.Combine(shots, $"ninefold-{newest + count:000}.png");
+        return WaitForLog("screenshot written: " + path, timeout) ? path : null;
+    }
+
     /// <summary>A whole-number member of the record saved in prefs.json ("Gamedata"); null while nothing is saved.</summary>
     public int? SavedNumber(string member)
     {

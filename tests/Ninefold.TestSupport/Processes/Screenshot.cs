@@ -38,6 +38,20 @@ public sealed class Screenshot : IDisposable
         return n;
     }
 
+    /// <summary>Pixels whose colour differs from the same pixel of <paramref name="other"/> (all of them when the sizes differ).</summary>
+    public int Differences(Screenshot other)
+    {
+        if (other.Width != Width || other.Height != Height) return Width * Height;
+        var n = 0;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                Color a = At(x, y), b = other.At(x, y);
+                if (a.R != b.R || a.G != b.G || a.B != b.B) n++;
+            }
+        return n;
+    }
+
     public string Describe(int x, int y)
     {
         var c = At(x, y);

@@ -81,6 +81,10 @@ public static class Xdo
         Thread.Sleep(150);
     }
 
+    /// <summary>Asks the X server to give the window the size <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static void Resize(string window, int width, int height) =>
+        ProcessTools.Run("xdotool", "windowsize", window, width.ToString(), height.ToString());
+
     /// <summary>The window's size in pixels, as the X server sees it.</summary>
     public static (int Width, int Height) Size(string window)
     {

@@ -82,15 +82,9 @@ public sealed class WindowFillTests
 
     private static bool IsGold(Color c) => c.R > 215 && c.G > 150 && c.G < 225 && c.B < 150;
 
-    // The shot taken <paramref name="count"/> captures after the newest one on disk now, once its writing is logged
-    // (the log may lag behind the files, so the files say which shots already exist).
-    private static string NextShot(DesktopProcess game, string shots, int count)
-    {
-        var newest = Directory.Exists(shots) ? Directory.GetFiles(shots, "ninefold-*.png").Length : 0;
-        var path = Path.Combine(shots, $"ninefold-{newest + count:000}.png");
-        Assert.True(game.WaitForLog("screenshot written: " + path, Patience), game.Describe());
-        return path;
-    }
+    // The shot taken <paramref name="count"/> captures after the newest one on disk now.
+    private static string NextShot(DesktopProcess game, string shots, int count) =>
+        game.NextShot(shots, count, Patience) ?? throw new Xunit.Sdk.XunitException("no screenshot came\n" + game.Describe());
 
     private static Vector2? NearestGoldToCentre(Screenshot image, int x0, int y0, int x1, int y1)
     {

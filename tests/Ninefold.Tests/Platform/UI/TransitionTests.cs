@@ -251,4 +251,24 @@ public sealed class TransitionTests : ToolkitTestBase
         Root.Update(0.5f);
         AssertNear(new Vec2(50, 0), _g.XY);
     }
+
+    [Fact]
+    public void A_disposed_target_is_left_alone_and_a_play_after_the_owner_is_gone_ends_at_the_next_frame()
+    {
+        var move = _main.GetTransition("move")!;
+        move.Play();
+        Root.Update(0.25f);
+        _g.Dispose();
+        var x = _g.X;
+        Root.Update(0.25f);
+        Assert.Equal(x, _g.X);
+        Assert.Equal(90 * 0.5f * 0.5f, _main.Rotation, 3);
+
+        move.Stop();
+        _main.Dispose();
+        move.Play(1, 0, () => Assert.Fail("no callback once the owner is gone"));
+        Assert.True(move.IsPlaying);
+        Root.Update(0.25f);
+        Assert.False(move.IsPlaying);
+    }
 }
