@@ -142,7 +142,7 @@ public sealed class UiStage(UiRoot root)
         Bubble(_chain, e => e.OnTouchEnd, TouchTarget, null);
         foreach (var o in _beganChain)
         {
-            if (_chain.Contains(o) || o.OnTouchEnd.IsEmpty) continue;
+            if (Holds(_chain, o) || o.OnTouchEnd.IsEmpty) continue;
             _context.Reset(TouchTarget, null, p);
             _context.Sender = o;
             o.OnTouchEnd.Call(_context);
@@ -153,7 +153,7 @@ public sealed class UiStage(UiRoot root)
             // The click goes to the deepest object that both the press and the release hit.
             var start = -1;
             for (var i = 0; i < _chain.Count; i++)
-                if (_beganChain.Contains(_chain[i])) { start = i; break; }
+                if (Holds(_beganChain, _chain[i])) { start = i; break; }
             if (start >= 0)
             {
                 var clicked = _chain[start];
@@ -211,6 +211,14 @@ public sealed class UiStage(UiRoot root)
         if (_hoverButton is not null) _hoverButton.Hovered = false;
         _hoverButton = hover;
         if (hover is not null) hover.Hovered = true;
+    }
+
+    // By reference, without the equality comparer's virtual call per entry that List.Contains makes.
+    private static bool Holds(List<UiObject> chain, UiObject o)
+    {
+        foreach (var c in chain)
+            if (ReferenceEquals(c, o)) return true;
+        return false;
     }
 
     private static UiButton? NearestButton(UiObject? o)
