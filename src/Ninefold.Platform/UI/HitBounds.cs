@@ -33,7 +33,7 @@ internal static class HitBounds
 
     /// <summary>Whether a point of the children's space may hit the entry's child or one of its descendants.</summary>
     public static bool MayHit(in HitEntry e, Vec2 p) =>
-        p.x >= e.MinX - Slack && p.x <= e.MaxX + Slack && p.y >= e.MinY - Slack && p.y <= e.MaxY + Slack;
+        p.x >= e.MinX && p.x <= e.MaxX && p.y >= e.MinY && p.y <= e.MaxY;
 
     private static void Refresh(UiComponent c)
     {
@@ -65,7 +65,8 @@ internal static class HitBounds
                 Refresh(cc);
             }
             if (remap) Map(child);
-            entries[count++] = new HitEntry(child, child.MappedMinX, child.MappedMinY, child.MappedMaxX, child.MappedMaxY);
+            // The slack is put on once here rather than at every hit test (the same sums).
+            entries[count++] = new HitEntry(child, child.MappedMinX - Slack, child.MappedMinY - Slack, child.MappedMaxX + Slack, child.MappedMaxY + Slack);
             if (child.MappedMinX > child.MappedMaxX) continue;
             Include(ref minX, ref minY, ref maxX, ref maxY,
                 child.MappedMinX - scroll.x, child.MappedMinY - scroll.y, child.MappedMaxX - scroll.x, child.MappedMaxY - scroll.y);
