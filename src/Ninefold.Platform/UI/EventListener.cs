@@ -36,6 +36,21 @@ public sealed class EventListener
     public void Call(EventContext context)
     {
         if (_handlers.Count == 0) return;
+        if (_handlers.Count == 1)
+        {
+            // A lone handler is its own snapshot: what it adds or removes is not called now either way.
+            var only = _handlers[0];
+            _depth++;
+            try
+            {
+                Invoke(only, context);
+            }
+            finally
+            {
+                _depth--;
+            }
+            return;
+        }
         // The shared snapshot serves the outer call; a handler that raises this event again gets its own copy.
         List<Delegate> list;
         if (_depth == 0)
@@ -48,18 +63,20 @@ public sealed class EventListener
         _depth++;
         try
         {
-            for (var i = 0; i < list.Count; i++)
-            {
-                switch (list[i])
-                {
-                    case Action<EventContext> a: a(context); break;
-                    case Action a0: a0(); break;
-                }
-            }
+            for (var i = 0; i < list.Count; i++) Invoke(list[i], context);
         }
         finally
         {
             _depth--;
+        }
+    }
+
+    private static void Invoke(Delegate handler, EventContext context)
+    {
+        switch (handler)
+        {
+            case Action<EventContext> a: a(context); break;
+            case Action a0: a0(); break;
         }
     }
 

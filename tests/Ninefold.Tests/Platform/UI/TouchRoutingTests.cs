@@ -103,6 +103,35 @@ public sealed class TouchRoutingTests : ToolkitTestBase
         Assert.True(target.IsEmpty);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_handler_added_during_a_call_is_called_from_the_next_one(int handlers)
+    {
+        var calls = new List<string>();
+        var listener = new EventListener();
+        var added = false;
+        for (var i = 0; i < handlers; i++)
+        {
+            var name = $"h{i}";
+            listener.Add(c =>
+            {
+                calls.Add(name);
+                if (added) return;
+                added = true;
+                listener.Add(_ => calls.Add("late"));
+                // Re-entrant: sees the late handler at once.
+                listener.Call(c);
+            });
+        }
+        listener.Call(new EventContext());
+        var nested = Enumerable.Range(0, handlers).Select(i => $"h{i}").Append("late");
+        Assert.Equal(["h0", .. nested, .. Enumerable.Range(1, handlers - 1).Select(i => $"h{i}")], calls);
+        calls.Clear();
+        listener.Call(new EventContext());
+        Assert.Equal([.. nested], calls);
+    }
+
     [Fact]
     public void A_handler_may_remove_itself_and_raise_the_event_again()
     {
