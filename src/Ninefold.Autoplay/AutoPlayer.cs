@@ -211,14 +211,8 @@ public sealed class AutoPlayer
         return Gesture.Drag(Centre(SlotView(game, slot)), Centre(game.Shape3));
     }
 
-    private void ReadBoard(Game game)
-    {
-        var cells = UInt128.Zero;
-        for (var y = 0; y < BoardModel.Size; y++)
-            for (var x = 0; x < BoardModel.Size; x++)
-                if (game.BoardCell(x, y).IsShow) cells |= UInt128.One << (x + BoardModel.Size * y);
-        _board.Cells = cells;
-    }
+    // The game's field as the bot's board: both put cell (x, y) at bit x + 9y.
+    private void ReadBoard(Game game) => _board.Cells = game.OccupiedField;
 
     private void ReadSlots(Game game)
     {

@@ -18,7 +18,7 @@ public sealed class BitboardPlanner
     private const int Size = BoardModel.Size;
     private const int Anchors = Size * (Size + 1);
     private static readonly UInt128 Full = BoardModel.Field;
-    private static readonly UInt128[] Groups = BuildGroups();
+    private static readonly UInt128[] Groups = BoardModel.Groups;
     private static readonly int Kinds = Enum.GetValues<ShapeType>().Max(t => (int)t) + 1;
     // Per kind and anchor bit, the kind's cells there (0 where one would lie off the field).
     private static readonly UInt128[] Masks = BuildMasks();
@@ -185,26 +185,5 @@ public sealed class BitboardPlanner
             for (var y = 0; y <= Size; y++)
                 columns[x] |= UInt128.One << (x + Size * y);
         return columns;
-    }
-
-    private static UInt128[] BuildGroups()
-    {
-        var groups = new List<UInt128>();
-        for (var i = 0; i < Size; i++)
-        {
-            groups.Add(Block(i, 0, 1, Size));
-            groups.Add(Block(0, i, Size, 1));
-            groups.Add(Block(3 * (i % 3), 3 * (i / 3), 3, 3));
-        }
-        return [.. groups];
-    }
-
-    private static UInt128 Block(int x0, int y0, int columns, int rows)
-    {
-        var mask = UInt128.Zero;
-        for (var i = 0; i < columns; i++)
-            for (var j = 0; j < rows; j++)
-                mask |= UInt128.One << (x0 + i + Size * (y0 + j));
-        return mask;
     }
 }

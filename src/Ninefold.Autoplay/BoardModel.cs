@@ -1,4 +1,5 @@
 // The bot's own copy of the 9 × 9 field: fit test, placing, clearing and counting isolated holes.
+using System.Numerics;
 using Data;
 
 namespace Ninefold.Autoplay;
@@ -17,9 +18,8 @@ public sealed class BoardModel
     public static readonly UInt128 Field = (UInt128.One << (Size * Size)) - 1;
 
     private static readonly UInt128[] Bit = [.. Enumerable.Range(0, Size * Size).Select(i => UInt128.One << i)];
-    private static readonly UInt128[] Groups = BuildGroups();
-    private static readonly UInt128 NotFirstColumn = ColumnsExcept(0);
-    private static readonly UInt128 NotLastColumn = ColumnsExcept(Size - 1);
+    /// <summary>The 27 groups that clear, as bits: for i = 0..8 column i, row i, then box i (by rows of boxes).</summary>
+    internal static readonly UInt128[] Groups = BuildGroups();
 
     private UInt128 _cells;
 
@@ -88,13 +88,24 @@ public sealed class BoardModel
     /// <summary>The empty field cells of <paramref name="cells"/> none of whose four neighbours is empty.</summary>
     public static int Isolated(UInt128 cells)
     {
-        var empty = ~cells & Field;
-        var left = (empty << 1) & NotFirstColumn;
-        var right = (empty >> 1) & NotLastColumn;
-        var above = (empty << Size) & Field;
-        var below = empty >> Size;
-        return (int)UInt128.PopCount(empty & ~(left | right | above | below));
+        // On the two 64-bit halves: the neighbours of a cell are one bit (a column) or nine bits (a row) away.
+        const ulong highField = (1UL << (Size * Size - 64)) - 1;
+        var lo = ~(ulong)cells;
+        var hi = ~(ulong)(cells >> 64) & highField;
+        var leftLo = (lo << 1) & NotFirstLow;
+        var leftHi = ((hi << 1) | (lo >> 63)) & NotFirstHigh;
+        var rightLo = ((lo >> 1) | (hi << 63)) & NotLastLow;
+        var rightHi = (hi >> 1) & NotLastHigh;
+        var aboveLo = lo << Size;
+        var aboveHi = ((hi << Size) | (lo >> (64 - Size))) & highField;
+        var belowLo = (lo >> Size) | (hi << (64 - Size));
+        var belowHi = hi >> Size;
+        return BitOperations.PopCount(lo & ~(leftLo | rightLo | aboveLo | belowLo))
+            + BitOperations.PopCount(hi & ~(leftHi | rightHi | aboveHi | belowHi));
     }
+
+    private static readonly ulong NotFirstLow = (ulong)ColumnsExcept(0), NotFirstHigh = (ulong)(ColumnsExcept(0) >> 64);
+    private static readonly ulong NotLastLow = (ulong)ColumnsExcept(Size - 1), NotLastHigh = (ulong)(ColumnsExcept(Size - 1) >> 64);
 
     public int Occupied() => (int)UInt128.PopCount(_cells);
 

@@ -19,9 +19,16 @@ public static class FieldBits
     /// <summary>The nine rows 0..8 of the field, without the touch row.</summary>
     public static readonly UInt128 Field = (UInt128.One << (Columns * 9)) - 1;
 
-    // Per kind (the 49 kinds, then the one cell above the anchor for anything else), one mask for every
-    // anchor on the 9 × 10 board at which all the kind's cells are on it.
-    private static readonly UInt128[][] Fits = BuildFits();
+    /// <summary>All 90 cells, the touch row included.</summary>
+    private static readonly UInt128 Board = (UInt128.One << CellCount) - 1;
+
+    // Rows of the fit tables: the 49 kinds, then the one cell above the anchor for anything else.
+    private static readonly int KindRows = Enum.GetValues<ShapeType>().Length + 1;
+
+    // Per kind row, the anchors (bit y * 9 + x) at which all the kind's cells are on the board, and each cell's
+    // distance in bits from its anchor: every cell lies above its anchor, so the distances are negative.
+    private static readonly UInt128[] OnBoard = BuildOnBoard();
+    private static readonly int[][] Shifts = BuildShifts();
 
     // Each group's cells in the order the clearing walks them: the columns of a block outer, its rows inner.
     private static readonly byte[] GroupIndices = BuildGroups();
@@ -37,10 +44,17 @@ public static class FieldBits
     /// <summary>The kind fits at some anchor: there all its cells are on the board and none is in <paramref name="occupied"/>.</summary>
     public static bool FitsSomewhere(ShapeType type, UInt128 occupied)
     {
-        foreach (var mask in Fits[(uint)type < (uint)(Fits.Length - 1) ? (int)type : Fits.Length - 1])
-            if ((mask & occupied) == UInt128.Zero) return true;
-        return false;
+        // The free cells moved onto the anchor by each of the kind's cells and ANDed: what is left are the
+        // anchors where every cell is free; those at which a cell would leave the board are never counted.
+        var kind = KindIndex(type);
+        var free = ~occupied & Board;
+        var anchors = OnBoard[kind];
+        foreach (var shift in Shifts[kind]) anchors &= free << -shift;
+        return anchors != UInt128.Zero;
     }
+
+    // The row of OnBoard and Shifts for a kind.
+    private static int KindIndex(ShapeType type) => (uint)type < (uint)(KindRows - 1) ? (int)type : KindRows - 1;
 
     /// <summary>The groups that are full in <paramref name="occupied"/>, bit g for group g of the clearing order.</summary>
     public static int CompleteGroups(UInt128 occupied)
@@ -69,36 +83,41 @@ public static class FieldBits
     /// <summary>The lowest set bit's index (the mask must not be empty).</summary>
     public static int Lowest(UInt128 bits) => (int)UInt128.TrailingZeroCount(bits);
 
-    private static UInt128[][] BuildFits()
+    private static UInt128[] BuildOnBoard()
     {
-        var kinds = Enum.GetValues<ShapeType>().Length;
-        var fits = new UInt128[kinds + 1][];
-        for (var k = 0; k <= kinds; k++)
+        var onBoard = new UInt128[KindRows];
+        for (var k = 0; k < KindRows; k++)
         {
-            // Index kinds is past the catalogue: the offsets of a value outside the kinds.
-            var offsets = GameDef.OffsetsOf(k < kinds ? (ShapeType)k : (ShapeType)(-1));
-            var masks = new List<UInt128>();
-            for (var x = 0; x < Columns; x++)
-                for (var y = 0; y < Rows; y++)
-                {
-                    var mask = UInt128.Zero;
-                    var on = true;
-                    foreach (var o in offsets)
-                    {
-                        var i = IndexOf(new CellPos(x, y) + o);
-                        if (i < 0)
-                        {
-                            on = false;
-                            break;
-                        }
-                        mask |= UInt128.One << i;
-                    }
-                    if (on) masks.Add(mask);
-                }
-            fits[k] = [.. masks];
+            var offsets = Offsets(k);
+            for (var a = 0; a < CellCount; a++)
+            {
+                var on = true;
+                foreach (var o in offsets) on &= IndexOf(new CellPos(a % Columns, a / Columns) + o) >= 0;
+                if (on) onBoard[k] |= UInt128.One << a;
+            }
         }
-        return fits;
+        return onBoard;
     }
+
+    private static int[][] BuildShifts()
+    {
+        var shifts = new int[KindRows][];
+        for (var k = 0; k < KindRows; k++)
+        {
+            var offsets = Offsets(k);
+            shifts[k] = new int[offsets.Length];
+            for (var c = 0; c < offsets.Length; c++)
+            {
+                if (offsets[c].y >= 0) throw new InvalidOperationException($"kind {k}: a cell at or below its anchor");
+                shifts[k][c] = offsets[c].y * Columns + offsets[c].x;
+            }
+        }
+        return shifts;
+    }
+
+    // The offsets of kind row k: kind k, or past the catalogue the offsets of a value outside the kinds.
+    private static ReadOnlySpan<CellPos> Offsets(int k) =>
+        GameDef.OffsetsOf(k < KindRows - 1 ? (ShapeType)k : (ShapeType)(-1));
 
     private static byte[] BuildGroups()
     {

@@ -82,7 +82,38 @@ public partial class Game
                 _cellsByBit[FieldBits.Index(x, y)] = GameMatrix.GetValueOrDefault(new CellPos(x, y));
         _cellsFrom = GameMatrix;
         _cellsCount = GameMatrix.Count;
+        TrackBoard();
         return _cellsByBit;
+    }
+
+    // The board cells' occupied bits, kept by the cells themselves: each mirrored cell tells its game when it
+    // fills or empties (GameItem.IsShow). Not kept when a cell is on the board twice; then every read walks.
+    private UInt128 _taken;
+    private bool _takenKept;
+
+    private void TrackBoard()
+    {
+        _takenKept = true;
+        for (var i = 0; i < FieldBits.CellCount; i++)
+        {
+            if (_cellsByBit[i] is not { } cell) continue;
+            // A cell another game's board still counts on stops telling that game: it walks from now on.
+            if (cell.Board is { } other && other != this && other._cellsByBit[cell.BoardBit] == cell) other._takenKept = false;
+            if (cell.Board == this && cell.BoardBit != i && _cellsByBit[cell.BoardBit] == cell) _takenKept = false;
+            cell.Board = this;
+            cell.BoardBit = i;
+        }
+        _taken = WalkOccupied(_cellsByBit);
+    }
+
+    /// <summary>A cell of the board filled or emptied.</summary>
+    internal void CellShown(GameItem cell, bool shown)
+    {
+        var i = cell.BoardBit;
+        // A cell taken off the board keeps its game but is no longer the cell at its bit.
+        if (_cellsByBit[i] != cell) return;
+        var bit = UInt128.One << i;
+        _taken = shown ? _taken | bit : _taken & ~bit;
     }
 
     /// <summary>The board cell in column <paramref name="x"/> (0..8) and row <paramref name="y"/> (0..9), without a dictionary lookup.</summary>
@@ -99,15 +130,26 @@ public partial class Game
         return cell is not null;
     }
 
+    /// <summary>The occupied cells of the nine field rows as bits, cell (x, y) at bit y * 9 + x (<see cref="FieldBits"/>).</summary>
+    public UInt128 OccupiedField => Occupied() & FieldBits.Field;
+
     /// <summary>The occupied cells of the board (touch row included), as FieldBits bits; a missing cell counts as taken.</summary>
     private UInt128 Occupied()
     {
         var cells = Cells;
-        var bits = UInt128.Zero;
-        for (var i = 0; i < FieldBits.CellCount; i++)
-            if (cells[i] is not { IsShow: false }) bits |= UInt128.One << i;
-        return bits;
+        return _takenKept ? _taken : WalkOccupied(cells);
     }
+
+    // Gathered in two words without a branch per cell: the board's cells are taken at random.
+    private static UInt128 WalkOccupied(GameItem?[] cells)
+    {
+        ulong low = 0, high = 0;
+        for (var i = 0; i < 64; i++) low |= (ulong)Taken(cells[i]) << i;
+        for (var i = 64; i < FieldBits.CellCount; i++) high |= (ulong)Taken(cells[i]) << (i - 64);
+        return new UInt128(high, low);
+    }
+
+    private static uint Taken(GameItem? cell) => cell is null || cell.IsShow ? 1u : 0u;
 
     private const int PanelResult = 1;
     private const int PanelLost = 2;

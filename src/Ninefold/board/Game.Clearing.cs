@@ -49,7 +49,7 @@ public partial class Game
     {
         // The groups of GetEliminateData as bits, walked in the same order without making lists.
         var cells = Cells;
-        var complete = FieldBits.CompleteGroups(Occupied() & FieldBits.Field);
+        var complete = FieldBits.CompleteGroups(OccupiedField);
         var count = BitOperations.PopCount((uint)complete);
         if (count > 0) Engine.Audio.Play(Cue.Clear, count);
         var collected = 0;

@@ -30,7 +30,7 @@ public partial class Game
     /// <summary>The board cells of the columns, rows and boxes that a drop on <paramref name="list"/> would complete.</summary>
     private UInt128 WouldClear(List<CellPos> list)
     {
-        var field = Occupied() & FieldBits.Field;
+        var field = OccupiedField;
         foreach (var c in list)
             if ((uint)c.x <= 8 && (uint)c.y <= 8) field |= UInt128.One << FieldBits.Index(c.x, c.y);
         return FieldBits.CellsOf(FieldBits.CompleteGroups(field));

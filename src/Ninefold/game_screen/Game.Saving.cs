@@ -45,16 +45,25 @@ public partial class Game
     /// <summary>The game on the board as it would be saved now.</summary>
     public BoardRecord Snapshot()
     {
-        Span<char> cells = stackalloc char[BoardRecord.CellCount];
-        for (var y = 0; y < 9; y++)
-            for (var x = 0; x < 9; x++)
+        // The record's cell y * 9 + x is the board's bit y * 9 + x: only the taken cells are looked at for a gem.
+        var board = Cells;
+        var taken = Occupied();
+        ulong low = (ulong)taken, high = (ulong)(taken >> 64);
+        Span<char> chars = stackalloc char[BoardRecord.CellCount];
+        for (var i = 0; i < chars.Length; i++)
+        {
+            var bit = i < 64 ? low >> i : high >> (i - 64);
+            if ((bit & 1) == 0)
             {
-                var cell = Cells[FieldBits.Index(x, y)]!;
-                cells[y * 9 + x] = !cell.IsShow ? '.' : cell.gemtype == GemType.nil ? '#' : (char)('0' + (int)cell.gemtype);
+                chars[i] = '.';
+                continue;
             }
+            var gem = board[i]!.gemtype;
+            chars[i] = gem == GemType.nil ? '#' : (char)('0' + (int)gem);
+        }
         return new BoardRecord
         {
-            Cells = new string(cells),
+            Cells = new string(chars),
             Tray = [ShapeOf(Shape0), ShapeOf(Shape1), ShapeOf(Shape2)],
             Spare = ShapeOf(Shape3),
             Score = GameData.CacheScore,

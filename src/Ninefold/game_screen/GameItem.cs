@@ -18,7 +18,24 @@ public class GameItem : UiComponent
     public GemType gemtype;
 
     /// <summary>The cell is occupied.</summary>
-    public bool IsShow;
+    public bool IsShow
+    {
+        get => _isShow;
+        set
+        {
+            if (_isShow == value) return;
+            _isShow = value;
+            Board?.CellShown(this, value);
+        }
+    }
+
+    private bool _isShow;
+
+    /// <summary>The game whose board holds this cell at <see cref="BoardBit"/> and keeps its occupied bits; null elsewhere.</summary>
+    internal Game? Board;
+
+    /// <summary>The cell's bit on <see cref="Board"/> (FieldBits).</summary>
+    internal int BoardBit;
 
     /// <summary>Horizontal pitch of board cells, in design pixels.</summary>
     public int offsetx = 108;
@@ -50,11 +67,11 @@ public class GameItem : UiComponent
         if (type != GemType.nil)
         {
             gemtype = type;
-            if (GemCtrl is not null) GemCtrl.SelectedIndex = (int)type;
+            Select(GemCtrl, (int)type);
         }
-        else if (hideCtrl is not null)
+        else
         {
-            hideCtrl.SelectedIndex = 0;
+            Select(hideCtrl, 0);
         }
         IsShow = true;
     }
@@ -69,14 +86,14 @@ public class GameItem : UiComponent
         if (gem != GemType.nil)
         {
             gemtype = gem;
-            if (GemCtrl is not null) GemCtrl.SelectedIndex = (int)gem;
+            Select(GemCtrl, (int)gem);
         }
         else if (gemtype != GemType.nil)
         {
             gemtype = GemType.nil;
-            if (GemCtrl is not null) GemCtrl.SelectedIndex = 0;
+            Select(GemCtrl, 0);
         }
-        if (hideCtrl is not null) hideCtrl.SelectedIndex = block ? 0 : 1;
+        Select(hideCtrl, block ? 0 : 1);
         IsShow = block || gem != GemType.nil;
     }
 
@@ -87,9 +104,9 @@ public class GameItem : UiComponent
         if (gemtype != GemType.nil)
         {
             gemtype = GemType.nil;
-            if (GemCtrl is not null) GemCtrl.SelectedIndex = 0;
+            Select(GemCtrl, 0);
         }
-        if (hideCtrl is not null) hideCtrl.SelectedIndex = 1;
+        Select(hideCtrl, 1);
         IsShow = false;
         if (!Noanima) HideAnima?.Play();
     }
@@ -126,14 +143,15 @@ public class GameItem : UiComponent
     private Dictionary<GemType, (UiGraph?, UiGraph?)>? _gemGraphs;
     private (Color4 Top, Color4? Bottom)? _popGold;
 
-    public void ShowLight()
-    {
-        if (Light is not null) Light.SelectedIndex = 1;
-    }
+    public void ShowLight() => Select(Light, 1);
 
-    public void HideLight()
+    public void HideLight() => Select(Light, 0);
+
+    // Sets the page only where it differs: most cells of a shape view keep theirs at each showing, and the
+    // page's own setter first checks the page's range.
+    private static void Select(UiController? controller, int page)
     {
-        if (Light is not null) Light.SelectedIndex = 0;
+        if (controller is not null && controller.SelectedIndex != page) controller.SelectedIndex = page;
     }
 
     /// <summary>Fades the cell to gray (true) or back (false).</summary>
