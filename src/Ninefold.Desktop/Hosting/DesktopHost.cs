@@ -51,7 +51,7 @@ public sealed class DesktopHost
         using var own = signals is null ? new ShutdownSignals() : null;
         signals ??= own!;
         // The display is looked for meanwhile; it is told about only after a broken package, as always.
-        var display = Task.Run(() => DisplayProbe.Problem());
+        var display = Task.Run(() => DisplayProbe.Check());
         // Before anything reads or writes the folder: a second game on it must leave it alone.
         using var folderLock = DataFolderLock.TryAcquire(options.DataDir, out var lockProblem);
         if (folderLock is null)
@@ -75,7 +75,9 @@ public sealed class DesktopHost
             StartupTrace.Mark("services");
             // Packages and fonts are read while the window opens; a broken package is still told first.
             using var files = StartupFiles.Begin(game);
-            if (display.GetAwaiter().GetResult() is { } problem)
+            // Its connection to the display is held until the window has opened its own.
+            using var displayCheck = display.GetAwaiter().GetResult();
+            if (displayCheck.Problem is { } problem)
             {
                 if (!PackagesRead(files)) return StartFailure;
                 Console.Error.WriteLine(problem);
@@ -88,14 +90,16 @@ public sealed class DesktopHost
                 Debug.Log("Ninefold stopped before its window opened: asked to quit");
                 return 0;
             }
-            return new DesktopHost(game, options, services, files, signals).RunWindow();
+            return new DesktopHost(game, options, services, files, signals).RunWindow(displayCheck);
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(DisplayCheck display)
     {
         var signals = _signals;
         using var window = NativeWindow.Open(WindowState.Load(_options.DataDir), _options);
+        // The window has its own connection now: the probe's may go without the display resetting.
+        display.Dispose();
         if (!window.IsReady)
         {
             Console.Error.WriteLine($"Ninefold needs a graphical display, but the display refused a window. To run without one: {DisplayProbe.HowToRun}");

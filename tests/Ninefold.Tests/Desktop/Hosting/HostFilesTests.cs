@@ -155,4 +155,31 @@ public sealed class HostFilesTests : IDisposable
         Assert.NotNull(problem);
         Assert.Contains("xvfb-run", problem);
     }
+
+    // The check the start keeps until its window is open: the same answer, and its connection let go once.
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":987", "the display :987 cannot be opened")]
+    public void The_held_check_tells_the_same_problem_as_the_probe(string? display, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var check = DisplayProbe.Check(k => k == "DISPLAY" ? display : null);
+        Assert.Contains(expected, check.Problem);
+        Assert.Equal(DisplayProbe.Problem(k => k == "DISPLAY" ? display : null), check.Problem);
+        check.Dispose();
+    }
+
+    [Fact]
+    public void The_held_check_of_a_working_display_has_no_problem_and_lets_its_connection_go_once()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var check = DisplayProbe.Check();
+        Assert.Null(check.Problem);
+        check.Dispose();
+        check.Dispose();
+        // With the connection gone the display still opens: nothing was left half closed.
+        using var again = DisplayProbe.Check();
+        Assert.Null(again.Problem);
+    }
 }
