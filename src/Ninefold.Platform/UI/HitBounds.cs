@@ -1,4 +1,6 @@
 // Subtree bounds for hit testing: the part of a component's space where a touch can find something.
+using System.Runtime.CompilerServices;
+
 namespace Ninefold.Platform.UI;
 
 /// <summary>
@@ -40,11 +42,11 @@ internal static class HitBounds
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         if (c.Opaque) Include(ref minX, ref minY, ref maxX, ref maxY, 0, 0, c.Width, c.Height);
         var scroll = c.ScrollOffset;
-        var children = c.Children;
-        if (c.HitEntries.Length < children.Count) c.HitEntries = new HitEntry[Math.Max(children.Count, 2 * c.HitEntries.Length)];
+        var children = c.ChildSpan;
+        if (c.HitEntries.Length < children.Length) c.HitEntries = new HitEntry[Math.Max(children.Length, 2 * c.HitEntries.Length)];
         var entries = c.HitEntries;
         var count = 0;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Length; i++)
         {
             var child = children[i];
             var shown = child.IsVisibleNow && child.Touchable;
@@ -52,12 +54,13 @@ internal static class HitBounds
             // later change under a stale one would stop there and never reach this component.
             if (!shown)
             {
-                if (child is UiComponent hidden) Refresh(hidden);
+                if (child.IsComponent) Refresh(Unsafe.As<UiComponent>(child));
                 continue;
             }
             var remap = child.MappedStale;
-            if (child is UiComponent cc)
+            if (child.IsComponent)
             {
+                var cc = Unsafe.As<UiComponent>(child);
                 remap |= cc.HitBoundsStale;
                 Refresh(cc);
             }
@@ -99,8 +102,9 @@ internal static class HitBounds
     {
         child.MappedStale = false;
         float x0 = 0, y0 = 0, x1 = child.Width, y1 = child.Height;
-        if (child is UiComponent cc)
+        if (child.IsComponent)
         {
+            var cc = Unsafe.As<UiComponent>(child);
             if (cc.HitMinX > cc.HitMaxX)
             {
                 SetEmpty(child);

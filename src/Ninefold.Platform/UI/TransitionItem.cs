@@ -17,6 +17,8 @@ public sealed class TransitionItem
     public float Duration { get; init; }
     private float[] _from = [];
     private float[]? _to;
+    // A transition has copied the values: a change from now on must be counted.
+    private bool _copied;
 
     /// <summary>
     /// Counts every setting of any item's values: a playing transition keeps a copy of its items' numbers and
@@ -30,7 +32,7 @@ public sealed class TransitionItem
         set
         {
             _from = value;
-            Interlocked.Increment(ref Edits);
+            if (_copied) Interlocked.Increment(ref Edits);
         }
     }
 
@@ -40,11 +42,14 @@ public sealed class TransitionItem
         set
         {
             _to = value;
-            Interlocked.Increment(ref Edits);
+            if (_copied) Interlocked.Increment(ref Edits);
         }
     }
     public EaseType Ease { get; init; } = EaseType.Linear;
     public string? Label { get; init; }
 
     public float EndTime => Time + Duration;
+
+    /// <summary>Marks the values as copied by a transition (see <see cref="Edits"/>).</summary>
+    internal void MarkCopied() => _copied = true;
 }

@@ -24,6 +24,7 @@ internal struct TransitionStep
     /// <summary>Copies the item's numbers; the end values are the start values when the item has none.</summary>
     public void CopyFrom(TransitionItem item)
     {
+        item.MarkCopied();
         Time = item.Time;
         Duration = item.Duration;
         Property = item.Property;

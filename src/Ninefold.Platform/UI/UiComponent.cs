@@ -11,7 +11,12 @@ public class UiComponent : UiObject
     private bool _opaque, _clipChildren;
     private Vec2 _scrollOffset;
 
+    public UiComponent() => IsComponent = true;
+
     public IReadOnlyList<UiObject> Children => _children;
+
+    /// <summary>The children as they stand, for walks that change none of them.</summary>
+    internal ReadOnlySpan<UiObject> ChildSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_children);
     public IReadOnlyList<UiController> Controllers => _controllers;
     public IReadOnlyList<UiTransition> Transitions => _transitions;
 

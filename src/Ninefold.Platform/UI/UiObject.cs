@@ -16,6 +16,9 @@ public class UiObject
 
     public UiObject() => Interlocked.Increment(ref _liveCount);
 
+    /// <summary>The object is a <see cref="UiComponent"/>: the hit boxes' walks ask this without a type test.</summary>
+    internal bool IsComponent { get; private protected init; }
+
     /// <summary>Objects created and not yet disposed, process-wide (leak checks).</summary>
     public static int LiveCount => Volatile.Read(ref _liveCount);
 
@@ -170,7 +173,7 @@ public class UiObject
         // An untouchable object adds nothing to its parent's box, wherever it is and whether it shows.
         if (!own && !_touchable) return;
         MappedStale = true;
-        for (var o = own && this is UiComponent ? this : Parent; o is not null && !o.HitBoundsStale; o = o.Parent)
+        for (var o = own && IsComponent ? this : Parent; o is not null && !o.HitBoundsStale; o = o.Parent)
             o.HitBoundsStale = true;
     }
 

@@ -1,4 +1,6 @@
 // The stage: pointer position, the touch target under it, and the touch events it raises.
+using System.Runtime.CompilerServices;
+
 namespace Ninefold.Platform.UI;
 
 /// <summary>
@@ -56,8 +58,9 @@ public sealed class UiStage(UiRoot root)
     {
         if (!o.IsVisibleNow || !o.Touchable) return null;
         var local = o.ParentToLocal(parentPoint);
-        if (o is UiComponent c)
+        if (o.IsComponent)
         {
+            var c = Unsafe.As<UiComponent>(o);
             if (!HitBounds.MayHit(c, local)) return null;
             if (c.ClipChildren && !c.ContainsLocal(local)) return null;
             var childPoint = local + c.ScrollOffset;
