@@ -60,7 +60,8 @@ def main():
     print("| --- | --- | --- | " + " | ".join("---" for _ in columns) + " | --- | --- |")
     rows = [
         ("work per frame at rest, median ms", "work"),
-        ("fps at rest", "fps"),
+        ("fps, whole run", "fps"),
+        ("fps at rest (last 600 frames)", "fpsLatest"),
         ("main-thread CPU at rest, %", "cpu"),
         ("process start to first frame, s", "start"),
         ("process start to first frame shown, s", "shown"),
@@ -162,7 +163,7 @@ def run_baseline(rects, texts, seconds):
     cpu, rss = sample(proc.pid, seconds * 0.4)
     out = proc.communicate()[0]
     fields = dict(re.findall(r"(\w+)=([\d.]+)", out))
-    return {"work": float(fields["workMedianMs"]), "fps": float(fields["fps"]), "cpu": cpu,
+    return {"work": float(fields["workMedianMs"]), "fps": float(fields["fps"]), "fpsLatest": float(fields["fpsLatest"]), "cpu": cpu,
             "start": float(fields["startToFirstFrameMs"]) / 1000, "shown": float(fields["startToFirstPresentMs"]) / 1000,
             "rss": rss, "objects": rects + texts}
 
@@ -191,7 +192,7 @@ def run_game(exe, seconds, env=None):
         # Builds before the reuse of unchanged frames say nothing of it.
         reused = re.search(r"(\d+) of (\d+) frames shown unchanged", read(log))
         shown = s.get("startToFirstPresentMs")  # builds before this figure have only the top of the first frame
-        return {"work": s["workMs"]["median"], "fps": s["fps"], "cpu": cpu, "start": s["startToFirstFrameMs"] / 1000,
+        return {"work": s["workMs"]["median"], "fps": s["fps"], "fpsLatest": s.get("fpsLatest"), "cpu": cpu, "start": s["startToFirstFrameMs"] / 1000,
                 "shown": shown / 1000 if shown is not None else None,
                 "hall": s["startToHallMs"] / 1000, "rss": rss, "objects": objects,
                 "reused": 100 * int(reused.group(1)) / max(int(reused.group(2)), 1) if reused else None}

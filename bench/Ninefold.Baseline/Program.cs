@@ -23,6 +23,7 @@ var fontMs = SinceStart();
 
 var scene = new Ninefold.Baseline.Scene(rects, texts);
 var work = new List<double>(1 << 16);
+var starts = new List<long>(1 << 16);
 var clock = Stopwatch.StartNew();
 double? firstFrameMs = null;
 double? presentedMs = null;
@@ -30,6 +31,7 @@ long frames = 0;
 while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
 {
     var frameStart = Stopwatch.GetTimestamp();
+    starts.Add(frameStart);
     firstFrameMs ??= SinceStart();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(10, 14, 24, 255));
@@ -49,8 +51,11 @@ Raylib.UnloadFont(font);
 Raylib.CloseWindow();
 work.Sort();
 var median = work.Count > 0 ? work[work.Count / 2] : 0;
+// Over the last 600 frames, as the game's stats file tells its latest frames.
+var latest = Math.Min(600, starts.Count - 1);
+var latestFps = latest > 0 ? latest / Stopwatch.GetElapsedTime(starts[^(latest + 1)], starts[^1]).TotalSeconds : 0;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"baseline rects={rects} texts={texts} frames={frames} fps={frames / elapsed:0.00} workMedianMs={median:0.000} startToFirstFrameMs={firstFrameMs:0.0} startToFirstPresentMs={presentedMs:0.0} " +
+    $"baseline rects={rects} texts={texts} frames={frames} fps={frames / elapsed:0.00} fpsLatest={latestFps:0.00} workMedianMs={median:0.000} startToFirstFrameMs={firstFrameMs:0.0} startToFirstPresentMs={presentedMs:0.0} " +
     $"mainMs={mainMs:0.0} windowMs={windowMs:0.0} fontMs={fontMs:0.0}"));
 return 0;
 

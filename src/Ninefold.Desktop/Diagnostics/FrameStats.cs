@@ -63,6 +63,7 @@ public sealed class FrameStats
         Frames = Frames,
         Seconds = _frames.SumMilliseconds / 1000,
         FramesPerSecond = _frames.SumMilliseconds > 0 ? Frames * 1000 / _frames.SumMilliseconds : 0,
+        LatestFramesPerSecond = Recent.FramesPerSecond,
         FrameMs = new Spread(_frames.Percentile(0.5), _frames.Percentile(0.99), _frames.MaxMilliseconds),
         WorkMs = new Spread(_work.Percentile(0.5), _work.Percentile(0.99), _work.MaxMilliseconds),
         BytesPerFrameMean = Frames > 0 ? (double)TotalBytes / Frames : 0,

@@ -11,6 +11,9 @@ public sealed record RunStats
     public double Seconds { get; init; }
     public double FramesPerSecond { get; init; }
 
+    /// <summary>Frames per second over the latest frames kept for the overlay (the last ten seconds at 60).</summary>
+    public double LatestFramesPerSecond { get; init; }
+
     /// <summary>Frame length, start to next start (includes waiting for the display).</summary>
     public Spread FrameMs { get; init; }
 
@@ -41,6 +44,7 @@ public sealed record RunStats
             w.WriteNumber("frames", Frames);
             w.WriteNumber("seconds", Round(Seconds));
             w.WriteNumber("fps", Round(FramesPerSecond));
+            w.WriteNumber("fpsLatest", Round(LatestFramesPerSecond));
             WriteSpread(w, "frameMs", FrameMs);
             WriteSpread(w, "workMs", WorkMs);
             w.WriteStartObject("allocatedBytesPerFrame");

@@ -28,6 +28,20 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void The_run_tells_the_rate_of_its_latest_frames_apart_from_a_slow_start()
+    {
+        var stats = new FrameStats(recentCapacity: 10);
+        for (var i = 0; i < 5; i++) stats.Record(200, 190, 0);
+        for (var i = 0; i < 10; i++) stats.Record(1000 / 60.0, 1, 0);
+
+        var run = stats.Summary();
+        Assert.Equal(60, run.LatestFramesPerSecond, 6);
+        Assert.True(run.FramesPerSecond < 20, $"the whole run's {run.FramesPerSecond}");
+        using var doc = JsonDocument.Parse(run.ToJson());
+        Assert.Equal(60, doc.RootElement.GetProperty("fpsLatest").GetDouble(), 2);
+    }
+
+    [Fact]
     public void Recent_frames_keep_only_the_latest()
     {
         var recent = new RecentFrames(4);
