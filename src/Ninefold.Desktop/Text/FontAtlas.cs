@@ -114,9 +114,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The atlas as white with the given alpha, two bytes a pixel: what an alpha-only atlas stands for.</summary>
     private static void WhiteWithAlpha(ref Image image)
     {
-        var pixels = 0;
-        for (int level = 0, w = image.Width, h = image.Height; level < image.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            pixels += w * h;
+        var pixels = PixelsInLevels(image.Width, image.Height, image.Mipmaps);
         var data = (byte*)Raylib.MemAlloc((uint)(pixels * GrayAlphaBytes));
         var alpha = (byte*)image.Data;
         for (var i = 0; i < pixels; i++)
@@ -145,9 +143,7 @@ public sealed unsafe class FontAtlas : IDisposable
         };
         if (channels == 0 || image.Data == null || image.Mipmaps != 1) return image;
         var levels = MipmapLevels(image.Width, image.Height);
-        var total = 0;
-        for (int level = 0, w = image.Width, h = image.Height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += w * h * channels;
+        var total = PixelsInLevels(image.Width, image.Height, levels) * channels;
         var data = (byte*)Raylib.MemAlloc((uint)total);
         if (data == null) return image;
         var all = new Span<byte>(data, total);
@@ -166,6 +162,15 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         Raylib.UnloadImage(image);
         return image with { Data = data, Mipmaps = levels };
+    }
+
+    /// <summary>Pixels in the first <paramref name="levels"/> levels of a picture, each half the one before (at least one pixel a side).</summary>
+    private static int PixelsInLevels(int width, int height, int levels)
+    {
+        var pixels = 0;
+        for (var level = 0; level < levels; level++, width = Math.Max(1, width / 2), height = Math.Max(1, height / 2))
+            pixels += width * height;
+        return pixels;
     }
 
     /// <summary>Levels of a full mipmap chain down to one pixel, as the driver counts them.</summary>

@@ -13,6 +13,9 @@ public partial class Game
     /// <summary>The lost panel "Lost".</summary>
     public UiComponent LostCom = null!;
 
+    // The result panel's miniature board "n12", its cells by name, filled at every game over.
+    private readonly NamedCells _miniCells = new(9, 9);
+
     /// <summary>Binds the end-of-game panels; called once while the window is built.</summary>
     public void SettlementInit()
     {
@@ -58,12 +61,12 @@ public partial class Game
         FillPanelShape("Shape1", _lastTray[1]);
         FillPanelShape("Shape2", _lastTray[2]);
 
-        var mini = (UiComponent)WinCom.GetChild("n12")!;
+        var mini = _miniCells.Of((UiComponent)WinCom.GetChild("n12")!);
         for (var x = 0; x < 9; x++)
         {
             for (var y = 0; y < 9; y++)
             {
-                if (mini.GetChild(CellNames.Of(x, y)) is not GameItem cell) continue;
+                if (mini[x * 9 + y] is not { } cell) continue;
                 cell.Init();
                 var board = GameMatrix[new CellPos(x, y)];
                 if (board.IsShow) cell.ShowThis(board.gemtype);

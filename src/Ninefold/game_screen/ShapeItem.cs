@@ -31,6 +31,10 @@ public class ShapeItem : UiComponent
 
     private UiController? _spin;
 
+    // The 25 cells by name, looked up again only when the view's children changed (the result panel's views
+    // are set up at every game over).
+    private readonly NamedCells _named = new(5, 5);
+
     /// <summary>The cells by grid index x * 5 + y (null where the view has no such cell), in the order of <see cref="GridPos"/>.</summary>
     public ReadOnlySpan<GameItem?> Cells => _grid;
 
@@ -84,10 +88,11 @@ public class ShapeItem : UiComponent
         Array.Clear(_grid);
         var slot = IsSlotName(Name);
         Touchable = slot;
+        var named = _named.Of(this);
         for (var x = 0; x <= 4; x++)
             for (var y = 0; y <= 4; y++)
             {
-                if (GetChild(CellNames.Of(x, y)) is not GameItem cell) continue;
+                if (named[Grid(x, y)] is not { } cell) continue;
                 SelectPage(cell, "shader2", slot ? 1 : 0);
                 SelectPage(cell, "shader", 1);
                 cell.Init();
