@@ -73,7 +73,7 @@ def main():
         print(f"| {label} | " + " | ".join(cells) + " | " + " | ".join(f"{r:.2f}" for r in ratios) + " |")
     print("| objects drawn | 120 | " + str(same["objects"]) + " | " + " | ".join(str(games[n]["objects"]) for n in columns) + " | | |")
     print("| start to hall, s | | | " + " | ".join(fmt(games[n]["hall"]) for n in columns) + " | | |")
-    print("| frames shown unchanged (whole run), % | | | " + " | ".join(fmt(games[n]["reused"]) for n in columns) + " | | |")
+    print("| frames shown unchanged (whole run), % | | | " + " | ".join("" if games[n]["reused"] is None else f"{games[n]['reused']:.1f}" for n in columns) + " | | |")
     if args.before:
         print()
         print(f"| game figure | before | now | now / before | {REDRAWN} | {REDRAWN} / before |")

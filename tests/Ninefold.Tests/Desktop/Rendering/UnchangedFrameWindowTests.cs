@@ -28,12 +28,7 @@ public sealed partial class UnchangedFrameWindowTests
     [WindowFact(needsXdotool: true)]
     public void After_the_window_is_resized_at_rest_the_picture_is_drawn_again_at_the_new_size()
     {
-        var data = DesktopProcess.NewDataDir();
-        var shots = Path.Combine(data, "shots");
-        using var game = DesktopProcess.Start(data, ["--window", "1280x720", "--screenshot-dir", shots, "--screenshot-every", "0.25"]);
-        Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());
-        var window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20));
-        Assert.True(window is not null, "xdotool found no window titled Ninefold");
+        using var game = HallWithShots(out var shots, out var window);
         // The hall settles and is shown from the kept picture for a while.
         Assert.True(game.NextShot(shots, 8, Patience) is not null, game.Describe());
 
@@ -60,6 +55,47 @@ public sealed partial class UnchangedFrameWindowTests
         Assert.Equal((1000, 700), (after.Width, after.Height));
         var differences = after.Differences(started);
         Assert.True(differences == 0, $"{differences} pixels differ from a hall started at 1000 × 700");
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void The_statistics_overlay_comes_and_goes_over_a_screen_at_rest()
+    {
+        using var game = HallWithShots(out var shots, out var window);
+        Xdo.MoveTo(window, new System.Numerics.Vector2(1270, 710));
+        var rest = game.NextShot(shots, 8, Patience);
+        Assert.True(rest is not null, game.Describe());
+
+        Xdo.Key(window, "F3");
+        var shown = game.NextShot(shots, 2, Patience);
+        Xdo.Key(window, "F3");
+        var gone = game.NextShot(shots, 2, Patience);
+        Assert.True(shown is not null && gone is not null, game.Describe());
+        using var atRest = new Screenshot(rest);
+        using var withOverlay = new Screenshot(shown);
+        using var afterOverlay = new Screenshot(gone);
+        // The overlay's dark box lies over the top-left corner, then leaves nothing of itself behind.
+        Assert.True(withOverlay.Differences(atRest) > 1000, "the overlay did not show");
+        Assert.Equal(0, afterOverlay.Differences(atRest));
+    }
+
+    /// <summary>The game in a 1280 × 720 window, in the hall, writing a shot every quarter second into <paramref name="shots"/>.</summary>
+    private static DesktopProcess HallWithShots(out string shots, out string window)
+    {
+        var data = DesktopProcess.NewDataDir();
+        shots = Path.Combine(data, "shots");
+        var game = DesktopProcess.Start(data, ["--window", "1280x720", "--screenshot-dir", shots, "--screenshot-every", "0.25"]);
+        try
+        {
+            Assert.True(game.WaitForLog("screen: UIHall", Patience), "the hall did not open\n" + game.Describe());
+            window = Xdo.FindWindow("Ninefold", TimeSpan.FromSeconds(20))!;
+            Assert.True(window is not null, "xdotool found no window titled Ninefold");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A shot of the hall well after it settled, in a window of <paramref name="size"/>, and the run's log.</summary>
