@@ -21,7 +21,7 @@ public class UiComponent : UiObject
     public IReadOnlyList<UiTransition> Transitions => _transitions;
 
     /// <summary>Changes whenever a child comes, goes, moves in the order or is renamed (what finding a child by name depends on).</summary>
-    internal int ChildrenVersion { get; private set; }
+    public int ChildrenVersion { get; private set; }
 
     internal void ChildrenChanged() => ChildrenVersion++;
 
